@@ -1,0 +1,41 @@
+namespace Engine;
+
+/// <summary>An RGBA8 image in memory. The window host uploads it to the GPU on first draw and again
+/// whenever <see cref="Version"/> changes.</summary>
+public sealed class Texture2D : Asset
+{
+    public Texture2D(int width, int height)
+    {
+        Width = width; Height = height;
+        Pixels = new Color32[width * height];
+    }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Row-major pixels, row 0 at the top.</summary>
+    public Color32[] Pixels { get; }
+    public int Version { get; private set; }
+    /// <summary>Linear filtering when drawn scaled (icons); false keeps hard pixels.</summary>
+    public bool Smooth { get; set; } = true;
+    public Color32 this[int x, int y] { get => Pixels[y * Width + x]; set => Pixels[y * Width + x] = value; }
+    public void MarkChanged() => Version++;
+    /// <summary>Backend handle (GPU texture id) set by the window host.</summary>
+    internal object? BackendHandle { get; set; }
+    internal int BackendVersion { get; set; } = -1;
+}
+
+/// <summary>A rectangle of a texture drawn as a picture (an icon, a portrait, a sprite-sheet cell).</summary>
+public sealed class Sprite : Asset
+{
+    public Sprite(Texture2D texture, string name) : this(texture, new RectInt(0, 0, texture.Width, texture.Height), name) { }
+    public Sprite(Texture2D texture, RectInt rect, string name)
+    {
+        Texture = texture; Rect = rect; Name = name;
+    }
+    public Texture2D Texture { get; }
+    /// <summary>Pixel rectangle within the texture (origin top-left).</summary>
+    public RectInt Rect { get; }
+    /// <summary>Border widths (left, bottom, right, top) for nine-slice drawing; zero draws stretched.</summary>
+    public System.Numerics.Vector4 Border { get; set; }
+}
+
+public readonly record struct RectInt(int X, int Y, int Width, int Height);

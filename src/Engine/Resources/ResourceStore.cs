@@ -1,0 +1,110 @@
+namespace Engine;
+
+/// <summary>Thrown when a resource path names nothing.</summary>
+public sealed class ResourceNotFoundException : Exception
+{
+    public ResourceNotFoundException(string path, string kind) : base($"Resource not found: {kind} '{path}'.") { ResourcePath = path; }
+    public string ResourcePath { get; }
+}
+
+/// <summary>Resources by path: text files from the content folder ("Configurations/infoLevels" is
+/// content/Configurations/infoLevels.json), and objects the game registers in code under paths
+/// (sprites, templates, clips, materials), built lazily on first load and kept.</summary>
+public sealed class ResourceStore
+{
+    readonly Dictionary<string, Func<object>> _factories = new(StringComparer.Ordinal);
+    readonly Dictionary<string, object> _built = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+
+    public ResourceStore(string contentRoot) => ContentRoot = contentRoot;
+
+    public string ContentRoot { get; }
+
+    /// <summary>Registers a resource built on first use. A later registration under the same path replaces it.</summary>
+    public void Register<T>(string path, Func<T> factory) where T : class
+    {
+        _factories[path] = () => factory();
+        _built.Remove(path);
+    }
+
+    public bool Exists(string path) => _factories.ContainsKey(path) || TextFile(path) is not null;
+
+    /// <summary>The text of a content file; extensions ".json" and ".txt" are tried after the bare path.</summary>
+    public string LoadText(string path)
+    {
+        if (_texts.TryGetValue(path, out var cached)) return cached;
+        var file = TextFile(path) ?? throw new ResourceNotFoundException(path, "text");
+        var text = File.ReadAllText(file);
+        _texts[path] = text;
+        return text;
+    }
+
+    string? TextFile(string path)
+    {
+        if (path.Contains("..")) return null; // content paths never climb out of the content folder
+        foreach (var ext in new[] { "", ".json", ".txt" })
+        {
+            var f = System.IO.Path.Combine(ContentRoot, path + ext);
+            if (File.Exists(f)) return f;
+        }
+        return null;
+    }
+
+    public T Load<T>(string path) where T : class
+        => TryLoad<T>(path) ?? throw new ResourceNotFoundException(path, typeof(T).Name);
+
+    public T? TryLoad<T>(string path) where T : class
+    {
+        if (!_built.TryGetValue(path, out var obj))
+        {
+            if (!_factories.TryGetValue(path, out var f)) return null;
+            var host = EngineHost.Current;
+            using (host?.World.BuildingTemplates())
+                obj = f();
+            _built[path] = obj;
+        }
+        return obj as T;
+    }
+
+    /// <summary>Every registered resource of the type directly or deeper under a folder path, in path order.</summary>
+    public T[] LoadAll<T>(string folder) where T : class
+    {
+        var list = new List<T>();
+        foreach (var key in _factories.Keys.Where(k => k.StartsWith(folder, StringComparison.Ordinal)).OrderBy(k => k, StringComparer.Ordinal))
+            if (TryLoad<T>(key) is { } t) list.Add(t);
+        return list.ToArray();
+    }
+
+    public IEnumerable<string> RegisteredPaths => _factories.Keys;
+}
+
+/// <summary>Facade over the current host's resources.</summary>
+public static class Resources
+{
+    static ResourceStore S => EngineHost.Require().Resources;
+    public static string LoadText(string path) => S.LoadText(path);
+    public static T Load<T>(string path) where T : class => S.Load<T>(path);
+    public static T? TryLoad<T>(string path) where T : class => S.TryLoad<T>(path);
+    public static T[] LoadAll<T>(string folder) where T : class => S.LoadAll<T>(folder);
+    public static void Register<T>(string path, Func<T> factory) where T : class => S.Register(path, factory);
+}
+
+/// <summary>Finds the shipped content folder: next to the program, else the repository's content/ above it.</summary>
+public static class ContentLocator
+{
+    public const string Variable = "BRAWL_ARENA_CONTENT";
+
+    public static string Find()
+    {
+        var over = Environment.GetEnvironmentVariable(Variable);
+        if (!string.IsNullOrWhiteSpace(over) && Directory.Exists(over)) return over;
+        var local = System.IO.Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(local)) return local;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var c = System.IO.Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(System.IO.Path.Combine(c, "Configurations"))) return c;
+        }
+        return local;
+    }
+}
