@@ -1,0 +1,12 @@
+/// <summary>Clears the game's process-wide state, so each test starts as a fresh process would.</summary>
+internal static class GameStatics
+{
+    internal static void ResetForTests()
+    {
+        MessengerInternal.ResetForTests();
+        GameData.ResetForTests();
+        GameLabel.ResetForTests();
+        Language.ResetForTests();
+        AnalyticsProxy.ResetForTests();
+    }
+}
