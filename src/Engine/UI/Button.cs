@@ -59,7 +59,7 @@ public abstract class Selectable : Component
 }
 
 /// <summary>A control that raises <see cref="OnClick"/> when pressed and released over it while interactable.</summary>
-public sealed class Button : Selectable
+public class Button : Selectable
 {
     public UIEvent OnClick = new();
 }

@@ -31,6 +31,7 @@ public static class IconLibrary
     public const string EXIT = ICONS + "exit";
     public const string HOME = ICONS + "home";
     public const string ABOUT = ICONS + "about";
+    public const string SLIDERS = ICONS + "sliders";
 
     /// <summary>Nine-slice white rounded rectangle (tint it with the image colour).</summary>
     public const string PANEL = SKIN + "panel";
@@ -76,6 +77,7 @@ public static class IconLibrary
         store.Register(EXIT, () => IconDrawings.Exit("exit"));
         store.Register(HOME, () => IconDrawings.Home("home"));
         store.Register(ABOUT, () => IconDrawings.Crown("about"));
+        store.Register(SLIDERS, () => IconDrawings.Sliders("sliders"));
 
         store.Register(PANEL, () => UiSkinDrawings.Panel("panel", 96, 30));
         store.Register(BUTTON, () => UiSkinDrawings.ButtonFace("button", 96, 26));

@@ -40,6 +40,6 @@ public class AboutButton : Component
         _shiftRotation = -_shiftRotation;
         _isRotation = true;
         if (SceneManager.IsRegistered(FINAL_SCENE)) SceneManager.LoadSceneAsync(FINAL_SCENE);
-        else Log.Warn($"The scene '{FINAL_SCENE}' is not registered.");
+        else Log.Warning($"The scene '{FINAL_SCENE}' is not registered.");
     }
 }

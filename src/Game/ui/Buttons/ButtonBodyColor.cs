@@ -9,7 +9,11 @@ public class ButtonBodyColor : Button
 {
     ColorBlockComponent? _blockComponent;
 
-    protected override void Awake() => _blockComponent = GetComponent<ColorBlockComponent>();
+    protected override void Awake()
+    {
+        base.Awake();
+        _blockComponent = GetComponent<ColorBlockComponent>();
+    }
 
     protected internal override void DoStateTransition(SelectionState state, bool instant)
     {
