@@ -68,7 +68,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content is null || ViewRect is not { } view) return;
         _dragging = true;
-        _dragStartPointer = view.ScreenToLocal(eventData.Position);
+        _dragStartPointer = view.ScreenToLocal(eventData.PressPosition); // the content stays under the finger
         _dragStartContent = Content.AnchoredPosition;
     }
 
