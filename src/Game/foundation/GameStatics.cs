@@ -5,6 +5,8 @@ internal static class GameStatics
     {
         MessengerInternal.ResetForTests();
         GameData.ResetForTests();
+        GameMusic.ResetInstance();
+        GameSound.ResetInstance();
         GameLabel.ResetForTests();
         Language.ResetForTests();
         AnalyticsProxy.ResetForTests();

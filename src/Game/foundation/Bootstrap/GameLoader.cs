@@ -25,14 +25,12 @@ public class GameLoader : Component
     {
         Log.Enabled = true;
         Create(ref _gameManager, GAME_DATA_TEMPLATE, _ => GameData.HasInstance);
-        // GameMusic and GameSound: until their own instance checks exist, a surviving object carrying
-        // the template's service stands for a registered instance.
-        Create(ref _musicManager, GAME_MUSIC_TEMPLATE, IsServiceAlive);
-        Create(ref _soundManager, GAME_SOUND_TEMPLATE, IsServiceAlive);
-        // GameAds: slot kept for the ad manager.
+        Create(ref _musicManager, GAME_MUSIC_TEMPLATE, _ => GameMusic.HasInstance);
+        Create(ref _soundManager, GAME_SOUND_TEMPLATE, _ => GameSound.HasInstance);
+        // GameAds and GameAchievement: until their own instance checks exist, a surviving object
+        // carrying the template's service stands for a registered instance.
         Create(ref _ads, GAME_ADS_TEMPLATE, IsServiceAlive);
         Create(ref _labels, GAME_LABEL_TEMPLATE, _ => GameLabel.HasInstance);
-        // GameAchievement: slot kept for the achievement service.
         Create(ref _atchievement, GAME_ACHIEVEMENT_TEMPLATE, IsServiceAlive);
     }
 
