@@ -26,24 +26,25 @@ public sealed class SettingsMenuTests : IDisposable
         var menu = Menu;
         var home = menu.settingButton!.Transform.LocalPosition;
         Assert.Equal(5, menu.moveObjects.Length);
+        Assert.Equal(0, GameData.Instance.GetStatusGame());
         Assert.All(menu.moveObjects, m => Assert.False(m.GameObject.ActiveSelf));
         Assert.All(menu.moveObjects, m => Assert.Equal(home, m.Transform.LocalPosition));
 
-        menu.settingButton.OnClick.Invoke();
-        _game.Host.Step(1 / 60f);
+        _game.Host.Click(menu.settingButton.GameObject);
         Assert.True(menu.IsMoving);
         Assert.False(menu.settingButton.Interactable);
         Assert.All(MoverButtons, b => Assert.False(b.Interactable));
-        Assert.All(menu.moveObjects, m => Assert.True(m.GameObject.ActiveSelf));
+        Assert.All(menu.moveObjects.Where(m => m.GetComponent<AboutButton>() is null), m => Assert.True(m.GameObject.ActiveSelf));
 
         Assert.True(_game.Host.StepUntil(() => !menu.IsMoving, 3f));
+        // The credits button hides itself before the campaign is won and leaves the menu.
+        Assert.Equal(4, menu.moveObjects.Length);
         Assert.True(menu.settingButton.Interactable);
         Assert.All(MoverButtons, b => Assert.True(b.Interactable));
         for (int i = 0; i < menu.moveObjects.Length; i++)
             Assert.Equal(home + menu.endPositionMove[i], menu.moveObjects[i].Transform.LocalPosition);
 
-        menu.settingButton.OnClick.Invoke();
-        _game.Host.Step(1 / 60f);
+        _game.Host.Click(menu.settingButton.GameObject);
         Assert.False(menu.settingButton.Interactable);
         Assert.All(MoverButtons, b => Assert.False(b.Interactable));
         Assert.True(_game.Host.StepUntil(() => !menu.IsMoving, 3f));
@@ -55,9 +56,9 @@ public sealed class SettingsMenuTests : IDisposable
     [Fact]
     public void The_settings_button_opens_the_settings_dialog_with_its_switches()
     {
-        Menu.settingButton!.OnClick.Invoke();
+        _game.Host.Click(Menu.settingButton!.GameObject);
         _game.Host.StepUntil(() => !Menu.IsMoving, 3f);
-        EngineObject.FindObjectOfType<ButtonSetting>()!.GetComponent<Button>()!.OnClick.Invoke();
+        _game.Host.Click("ButtonSetting");
 
         var window = EngineObject.FindObjectOfType<UI.Modal.ModalController>()!;
         Assert.Equal("ButtonSetting", window.CurrentStep);

@@ -15,6 +15,10 @@ public sealed class SwitchTests
     {
         game.Host.LoadScene(ChooseModeGameShell.SCENE);
         game.Host.Step(1 / 60f);
+        // The switches set themselves up when the menu first shows them.
+        var menu = EngineObject.FindObjectOfType<UI.Setting>()!;
+        game.Host.Click(menu.settingButton!.GameObject);
+        game.Host.StepUntil(() => !menu.IsMoving, 3f);
     }
 
     [Theory]
@@ -28,7 +32,7 @@ public sealed class SwitchTests
             OpenShell(game);
             var button = SoundButton(music);
             Assert.False(button.IsMute);
-            button.OnCkick();
+            game.Host.Click(button.GameObject);
             Assert.Equal(1, prefs.GetInt(key));
         }
         using (var game = new GameTestHost(prefs))
@@ -49,7 +53,7 @@ public sealed class SwitchTests
         OpenShell(game);
         var shadow = EngineObject.FindObjectOfType<ButtonShadow>(true)!;
         Assert.True(shadow.IsShadows);
-        shadow.OnCkick();
+        game.Host.Click(shadow.GameObject);
         Assert.False(prefs.HasKey(ButtonShadow.SHADOWS));
 
         OpenShell(game);
