@@ -34,6 +34,8 @@ public sealed class UISystem
     public float DragThreshold { get; set; } = 10f;
     /// <summary>Whether a raycast target was under the pointer this frame (the camera ignores such swipes).</summary>
     public bool IsPointerOverUI { get; private set; }
+    /// <summary>Whether the press being held began over a raycast target (a swipe that started on a button).</summary>
+    public bool PressStartedOverUI { get; private set; }
     /// <summary>The topmost raycast target under the pointer this frame.</summary>
     public GameObject? PointerTarget => _event.CurrentTarget;
     /// <summary>The control that took the last press, if it still is selected.</summary>
@@ -157,7 +159,7 @@ public sealed class UISystem
     internal void ProcessInput()
     {
         var input = _world.Host.Input;
-        if (!input.HasPointer) { IsPointerOverUI = false; _event.CurrentTarget = null; return; }
+        if (!input.HasPointer) { IsPointerOverUI = PressStartedOverUI = false; _event.CurrentTarget = null; return; }
         var e = _event;
         var pos = input.PointerPosition;
         var graphic = RaycastGraphic(pos);
@@ -169,11 +171,12 @@ public sealed class UISystem
         e.CurrentTarget = hit;
         e.ScaleFactor = graphic?.RectTransform?.ScaleFactor ?? 1f;
 
-        if (input.PointerDown) Press(hit);
+        if (input.PointerDown) { PressStartedOverUI = hit is not null; Press(hit); }
+        else if (!input.PointerHeld && !input.PointerUp) PressStartedOverUI = false;
         UpdateHover(hit);
         if (input.PointerHeld && !input.PointerDown) Drag();
         if (input.PointerUp) Release(hit);
-        if (e.ScrollDelta != 0f && hit is not null) Send<IScrollHandler>(FindHandler<IScrollHandler>(hit), h => h.OnScroll(e));
+        if (e.ScrollDelta != 0f && hit is not null) Send<IScrollHandler>(FindHandler<IScrollHandler>(hit), static (h, e) => h.OnScroll(e));
     }
 
     void Press(GameObject? hit)
@@ -187,7 +190,7 @@ public sealed class UISystem
         e.ClickTarget = FindHandler<IPointerClickHandler>(hit);
         e.PointerPress = down ?? e.ClickTarget;
         e.PointerDrag = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
-        Send<IPointerDownHandler>(down, h => h.OnPointerDown(e));
+        Send<IPointerDownHandler>(down, static (h, e) => h.OnPointerDown(e));
     }
 
     void Drag()
@@ -198,19 +201,19 @@ public sealed class UISystem
         {
             e.Dragging = true;
             e.EligibleForClick = false;
-            Send<IBeginDragHandler>(e.PointerDrag, h => h.OnBeginDrag(e));
+            Send<IBeginDragHandler>(e.PointerDrag, static (h, e) => h.OnBeginDrag(e));
         }
-        if (e.Dragging && e.Delta != Vector2.Zero) Send<IDragHandler>(e.PointerDrag, h => h.OnDrag(e));
+        if (e.Dragging && e.Delta != Vector2.Zero) Send<IDragHandler>(e.PointerDrag, static (h, e) => h.OnDrag(e));
     }
 
     void Release(GameObject? hit)
     {
         var e = _event;
-        Send<IPointerUpHandler>(e.PointerPress, h => h.OnPointerUp(e));
+        Send<IPointerUpHandler>(e.PointerPress, static (h, e) => h.OnPointerUp(e));
         var click = FindHandler<IPointerClickHandler>(hit);
         if (e.EligibleForClick && click is not null && click == e.ClickTarget)
-            Send<IPointerClickHandler>(click, h => h.OnPointerClick(e));
-        if (e.Dragging) Send<IEndDragHandler>(e.PointerDrag, h => h.OnEndDrag(e));
+            Send<IPointerClickHandler>(click, static (h, e) => h.OnPointerClick(e));
+        if (e.Dragging) Send<IEndDragHandler>(e.PointerDrag, static (h, e) => h.OnEndDrag(e));
         e.PointerPress = null; e.PointerDrag = null; e.ClickTarget = null;
         e.Dragging = false; e.EligibleForClick = false;
     }
@@ -221,11 +224,10 @@ public sealed class UISystem
         _hoverNext.Clear();
         for (var t = hit?.Transform; t is not null; t = t.Parent) _hoverNext.Add(t.gameObject);
         if (SameChain()) return;
-        var e = _event;
         foreach (var old in _hover)
-            if (!_hoverNext.Contains(old) && old.ActiveInHierarchy) Send<IPointerExitHandler>(old, h => h.OnPointerExit(e));
+            if (!_hoverNext.Contains(old) && old.ActiveInHierarchy) Send<IPointerExitHandler>(old, static (h, e) => h.OnPointerExit(e));
         foreach (var now in _hoverNext)
-            if (!_hover.Contains(now)) Send<IPointerEnterHandler>(now, h => h.OnPointerEnter(e));
+            if (!_hover.Contains(now)) Send<IPointerEnterHandler>(now, static (h, e) => h.OnPointerEnter(e));
         _hover.Clear();
         _hover.AddRange(_hoverNext);
     }
@@ -264,10 +266,11 @@ public sealed class UISystem
         return null;
     }
 
-    static void Send<T>(GameObject? go, Action<T> call) where T : class
+    // Handlers take static lambdas, so a frame with no events allocates nothing.
+    void Send<T>(GameObject? go, Action<T, PointerEventData> call) where T : class
     {
         if (go is null || !go.ActiveInHierarchy) return;
         foreach (var h in go.GetComponents<T>())
-            if (h is Component c && c.IsActiveAndEnabled) call(h);
+            if (h is Component c && c.IsActiveAndEnabled) call(h, _event);
     }
 }
