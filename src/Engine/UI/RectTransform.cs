@@ -38,6 +38,7 @@ public sealed class RectTransform : Component
     [NonSerialized] Matrix3x2 _toCanvas = Matrix3x2.Identity, _fromCanvas = Matrix3x2.Identity;
     [NonSerialized] Vector2 _c0, _c1, _c2, _c3;
     [NonSerialized] float _scale = 1f;
+    [NonSerialized] int _checkedInWalk;
 
     public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; _layoutVersion++; } }
     public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; _layoutVersion++; } }
@@ -159,10 +160,15 @@ public sealed class RectTransform : Component
         return _rect.Contains(Vector2.Transform(canvas, _fromCanvas));
     }
 
+    /// <summary>For tree walks that validated this element on the way down.</summary>
+    internal bool ContainsCanvasPointValidated(Vector2 canvas) => _rect.Contains(Vector2.Transform(canvas, _fromCanvas));
+
     // ------------------------------------------------------------------ cache upkeep
-    /// <summary>Brings the cached layout up to date; walks only up the parent chain.</summary>
-    internal void EnsureLayout()
+    /// <summary>Brings the cached layout up to date; walks only up the parent chain. A tree walk passes its
+    /// number (nothing changes during one), so each element is checked once per walk.</summary>
+    internal void EnsureLayout(int walk = 0)
     {
+        if (walk != 0 && _checkedInWalk == walk) return;
         var pt = Transform.Parent;
         if (!ReferenceEquals(pt, _parentTransform) || _parentRect is null && pt is not null || _parentRect is { IsDestroyed: true })
         {
@@ -175,7 +181,8 @@ public sealed class RectTransform : Component
         int tv = Transform.Version;
         if (_parentRect is not null)
         {
-            _parentRect.EnsureLayout();
+            _parentRect.EnsureLayout(walk);
+            _checkedInWalk = walk;
             if (_valid && _parentStamp == _parentRect._stamp && tv == _seenTransformVersion && _layoutVersion == _seenLayoutVersion) return;
             _parentStamp = _parentRect._stamp;
             _rootCanvas = _parentRect._rootCanvas;
@@ -187,6 +194,7 @@ public sealed class RectTransform : Component
             var canvas = GetComponent<Canvas>();
             var (w, h) = ScreenSize();
             float scale = canvas?.ComputeScaleFactor(w, h) ?? 1f;
+            _checkedInWalk = walk;
             if (_valid && ReferenceEquals(canvas, _rootCanvas) && scale == _seenScale && w == _seenRootWidth && h == _seenRootHeight
                 && tv == _seenTransformVersion && _layoutVersion == _seenLayoutVersion) return;
             _rootCanvas = canvas; _seenScale = scale; _seenRootWidth = w; _seenRootHeight = h;

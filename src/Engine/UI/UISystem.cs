@@ -24,6 +24,7 @@ public sealed class UISystem
     readonly List<Selectable> _fades = new();
     readonly List<ScrollRect> _scrollRects = new();
     Selectable? _selected;
+    int _walk;
 
     internal UISystem(World world) => _world = world;
 
@@ -75,13 +76,15 @@ public sealed class UISystem
     public Graphic? RaycastGraphic(Vector2 screen)
     {
         SortCanvases();
+        int walk = NextWalk();
         for (int i = _sorted.Count - 1; i >= 0; i--)
         {
             var canvas = _sorted[i];
             if (!canvas.IsActiveAndEnabled) continue;
             var rt = canvas.GetComponent<RectTransform>();
             if (rt is null) continue;
-            var hit = Hit(canvas.GameObject, screen / rt.ScaleFactor);
+            rt.EnsureLayout(walk);
+            var hit = Hit(canvas.GameObject, screen / rt.ScaleFactor, walk);
             if (hit is not null) return hit;
         }
         return null;
@@ -90,7 +93,9 @@ public sealed class UISystem
     /// <summary>The object of the topmost raycast target at a screen point (pixels), or null.</summary>
     public GameObject? Raycast(Vector2 screen) => RaycastGraphic(screen)?.GameObject;
 
-    static Graphic? Hit(GameObject go, Vector2 p)
+    int NextWalk() => _walk = _walk == int.MaxValue ? 1 : _walk + 1;
+
+    static Graphic? Hit(GameObject go, Vector2 p, int walk)
     {
         if (!go.activeSelf) return null;
         RectTransform? rt = null; RectMask? mask = null; Graphic? target = null;
@@ -102,14 +107,15 @@ public sealed class UISystem
             else if (target is null && c is Graphic g && g.Enabled && g.RaycastTarget) target = g;
         }
         if (rt is null) return null; // not an interface element
-        if (mask is not null && !rt.ContainsCanvasPoint(p)) return null;
+        rt.EnsureLayout(walk);
+        if (mask is not null && !rt.ContainsCanvasPointValidated(p)) return null;
         var children = go.Transform.children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            var h = Hit(children[i].gameObject, p);
+            var h = Hit(children[i].gameObject, p, walk);
             if (h is not null) return h;
         }
-        return target is not null && rt.ContainsCanvasPoint(p) ? target : null;
+        return target is not null && rt.ContainsCanvasPointValidated(p) ? target : null;
     }
 
     // ------------------------------------------------------------------ drawing
