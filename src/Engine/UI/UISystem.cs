@@ -23,6 +23,7 @@ public sealed class UISystem
     readonly List<GameObject> _hover = new(), _hoverNext = new();
     readonly List<Selectable> _fades = new();
     readonly List<ScrollRect> _scrollRects = new();
+    readonly List<LayoutGroup> _layoutGroups = new();
     Selectable? _selected;
     int _walk;
 
@@ -51,6 +52,8 @@ public sealed class UISystem
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
     internal void AddScrollRect(ScrollRect s) { if (!_scrollRects.Contains(s)) _scrollRects.Add(s); }
     internal void RemoveScrollRect(ScrollRect s) => _scrollRects.Remove(s);
+    internal void AddLayoutGroup(LayoutGroup g) { if (!_layoutGroups.Contains(g)) _layoutGroups.Add(g); }
+    internal void RemoveLayoutGroup(LayoutGroup g) => _layoutGroups.Remove(g);
     internal void StartFade(Selectable s) { if (!_fades.Contains(s)) _fades.Add(s); }
 
     /// <summary>A control that went away: not hovered, selected or fading any more.</summary>
@@ -164,6 +167,7 @@ public sealed class UISystem
     // ------------------------------------------------------------------ frame
     internal void ProcessInput()
     {
+        RunLayoutGroups();
         var input = _world.Host.Input;
         if (!input.HasPointer) { IsPointerOverUI = PressStartedOverUI = false; _event.CurrentTarget = null; return; }
         var e = _event;
@@ -258,8 +262,16 @@ public sealed class UISystem
             g.StateTint = Color.Lerp(s.fadeFrom, s.fadeTo, t);
             if (t >= 1f) { s.fadeGraphic = null; _fades.RemoveAt(i); }
         }
+        RunLayoutGroups();
         for (int i = _scrollRects.Count - 1; i >= 0; i--)
             if (i < _scrollRects.Count && _scrollRects[i].IsActiveAndEnabled) _scrollRects[i].KeepInBounds();
+    }
+
+    void RunLayoutGroups()
+    {
+        // Groups run in the order they were enabled; a group nested in another settles a frame later at worst.
+        for (int i = 0; i < _layoutGroups.Count; i++)
+            if (_layoutGroups[i].IsActiveAndEnabled) _layoutGroups[i].LayoutNow();
     }
 
     // ------------------------------------------------------------------ helpers
