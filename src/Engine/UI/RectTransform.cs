@@ -6,12 +6,12 @@ namespace Engine;
 /// The rectangle of an interface element, relative to its parent's rectangle.
 /// <para>Canvas units are reference pixels (1920 × 1080 scaled by the root <see cref="Canvas"/>), origin at the
 /// bottom-left, y up; screen pixels are canvas units × <see cref="ScaleFactor"/>, same origin. A root canvas
-/// fills the screen whatever its own anchors say.</para>
+/// fills the screen whatever its own anchors, position and scale say.</para>
 /// <para>Placement: the anchors pick a point or a stretch of the parent's rectangle; the size is that stretch
 /// plus <see cref="SizeDelta"/>; the pivot is placed at the anchor point (lerped by the pivot) plus the
 /// anchored position, which is the object's <see cref="Transform.LocalPosition"/> (x, y), so movers that change
 /// local positions move interface elements too. Local scale and rotation (Z, and Y flips) apply about the pivot,
-/// and to everything below.</para>
+/// and to everything below. Reparenting with the world position kept keeps the pivot's place on the canvas.</para>
 /// <para>For drawing and hit tests: <see cref="Rect"/> is the rectangle in the element's own space (pivot at the
 /// origin); <see cref="LocalToCanvas"/> maps that space to canvas units; <see cref="GetWorldCorners"/> and
 /// <see cref="GetScreenCorners"/> give the four corners (bottom-left, top-left, top-right, bottom-right) after
