@@ -40,6 +40,14 @@ internal sealed class PhysicsBody
     public Vector3 WorldCenterOfMass()
         => J is not null ? J.Position.ToNumerics() : Transform.Position + Vector3.Transform(ComLocal, Transform.Rotation);
 
+    /// <summary>Jitter damps per step; the rigidbody's drag is per second.</summary>
+    public void ApplyDamping()
+    {
+        if (J is null || Rigidbody is null) return;
+        float dt = World.LastStep;
+        J.Damping = (Math.Clamp(Rigidbody.Drag * dt, 0f, 1f), Math.Clamp(Rigidbody.AngularDrag * dt, 0f, 1f));
+    }
+
     /// <summary>Mass changes redistribute inertia, which is a rebuild.</summary>
     public void ApplyMass()
     {

@@ -64,6 +64,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Number of bodies the simulation holds now (for tests and the benchmark).</summary>
     public int SimulatedBodyCount => J.RigidBodies.Count - 1;
 
+    internal float LastStep => _lastDt;
+
     internal bool IsSimulated(Rigidbody rb) => rb.body?.J is not null;
     internal bool IsSimulated(Collider c) => c.shape is not null;
 
@@ -414,6 +416,8 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             j.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             j.AffectedByGravity = rb.UseGravity;
+            b.J = j;
+            b.ApplyDamping();
             j.Velocity = v.ToJ();
             j.AngularVelocity = w.ToJ();
             if (!rb.IsKinematic)

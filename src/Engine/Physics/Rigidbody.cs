@@ -11,7 +11,7 @@ namespace Engine;
 public sealed class Rigidbody : Component
 {
     bool _isKinematic, _useGravity = true;
-    float _mass = 1f;
+    float _mass = 1f, _drag, _angularDrag = 0.05f;
     internal Vector3 velocity, angularVelocity;
     [NonSerialized] internal Vector3 pendingDeltaV;
     [NonSerialized] internal bool hasPending;
@@ -51,6 +51,20 @@ public sealed class Rigidbody : Component
             _mass = value;
             body?.ApplyMass();
         }
+    }
+
+    /// <summary>Air resistance: the share of linear velocity lost per second (0 by default, so thrown things fly true).</summary>
+    public float Drag
+    {
+        get => _drag;
+        set { _drag = MathF.Max(0f, value); body?.ApplyDamping(); }
+    }
+
+    /// <summary>The share of angular velocity lost per second.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set { _angularDrag = MathF.Max(0f, value); body?.ApplyDamping(); }
     }
 
     /// <summary>Linear velocity in metres per second. For a kinematic body it is the speed its transform moves at.</summary>

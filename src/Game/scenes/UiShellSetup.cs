@@ -11,6 +11,7 @@ public static class UiShellSetup
     {
         IconLibrary.Register(host.Resources);
         UiTemplates.Register(host.Resources);
+        host.RegisterScene(GameSetup.StartScene, StartScene.Build);
         host.RegisterScene(ChooseModeGameShell.SCENE, ChooseModeGameShell.Build);
     }
 }

@@ -35,6 +35,22 @@ public class Setting : Component
         Messenger<GameObject>.AddListener(MoveObject.MOVE_OBJECT_END, MoveEnd);
     }
 
+    protected override void Update()
+    {
+        if (movingObjects.Count == 0) return;
+        // A button that hides itself while flying (the credits button before the campaign is won) leaves the menu.
+        foreach (var go in movingObjects.ToArray())
+        {
+            if (go.ActiveSelf) continue;
+            movingObjects.Remove(go);
+            int i = Array.FindIndex(moveObjects, m => m.GameObject == go);
+            if (i < 0) continue;
+            moveObjects = moveObjects.Where((_, k) => k != i).ToArray();
+            endPositionMove = endPositionMove.Where((_, k) => k != i).ToArray();
+        }
+        settingButton!.Interactable = movingObjects.Count == 0;
+    }
+
     protected override void OnDestroy() => Messenger<GameObject>.RemoveListener(MoveObject.MOVE_OBJECT_END, MoveEnd);
 
     public void SettingClick()

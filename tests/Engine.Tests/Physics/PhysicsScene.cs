@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Engine.Tests.Physics;
+namespace Engine.Tests.PhysicsTests;
 
 /// <summary>Small builders shared by the physics tests.</summary>
 static class PhysicsScene
