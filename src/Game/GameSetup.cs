@@ -10,6 +10,7 @@ public static class GameSetup
     public static void Install(EngineHost host)
     {
         InstallServices(host);
+        Game.Scenes.UiShellSetup.Register(host);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>

@@ -252,6 +252,15 @@ internal static class IconDrawings
         if (!on) Slash(p);
     });
 
+    public static Sprite Sliders(string name) => Draw(name, p =>
+    {
+        var tracks = Union(Segment(18, 28, 82, 28, 7), Segment(18, 50, 82, 50, 7), Segment(18, 72, 82, 72, 7));
+        var knobs = Union(Circle(36, 28, 10), Circle(64, 50, 10), Circle(44, 72, 10));
+        p.Base(Union(tracks, knobs));
+        p.Part(tracks, P.Steel, 20, 80, gloss: false);
+        p.Part(knobs, P.Gold, 18, 82);
+    });
+
     /// <summary>The "off" mark over an icon: a red diagonal bar with its own outline.</summary>
     static void Slash(IconPainter p)
     {

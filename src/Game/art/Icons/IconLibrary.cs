@@ -31,6 +31,7 @@ public static class IconLibrary
     public const string EXIT = ICONS + "exit";
     public const string HOME = ICONS + "home";
     public const string ABOUT = ICONS + "about";
+    public const string SLIDERS = ICONS + "sliders";
 
     /// <summary>Nine-slice white rounded rectangle (tint it with the image colour).</summary>
     public const string PANEL = SKIN + "panel";
@@ -39,6 +40,10 @@ public static class IconLibrary
     /// <summary>Nine-slice soft shadow for panels.</summary>
     public const string SHADOW = SKIN + "shadow";
     public const string DISC = SKIN + "disc";
+    /// <summary>Nine-slice dialog frame with header band and shadow margin (see <see cref="DIALOG_MARGIN"/>).</summary>
+    public const string DIALOG = SKIN + "dialog";
+    public const float DIALOG_MARGIN = 28f;
+    public const float DIALOG_HEADER = 104f;
     public const string GRADIENT = SKIN + "gradient";
 
     /// <summary>The game's sprite names, as its screens spell them.</summary>
@@ -72,10 +77,12 @@ public static class IconLibrary
         store.Register(EXIT, () => IconDrawings.Exit("exit"));
         store.Register(HOME, () => IconDrawings.Home("home"));
         store.Register(ABOUT, () => IconDrawings.Crown("about"));
+        store.Register(SLIDERS, () => IconDrawings.Sliders("sliders"));
 
         store.Register(PANEL, () => UiSkinDrawings.Panel("panel", 96, 30));
         store.Register(BUTTON, () => UiSkinDrawings.ButtonFace("button", 96, 26));
         store.Register(SHADOW, () => UiSkinDrawings.SoftShadow("shadow", 128, 30, 18));
+        store.Register(DIALOG, () => UiSkinDrawings.Dialog("dialog", 320, DIALOG_MARGIN, 44, DIALOG_HEADER));
         store.Register(DISC, () => UiSkinDrawings.Disc("disc", 128));
         store.Register(GRADIENT, () => UiSkinDrawings.Gradient("gradient"));
     }

@@ -49,6 +49,26 @@ internal static class UiSkinDrawings
         return p.ToSprite(name);
     }
 
+    /// <summary>The dialog frame: soft shadow, dark outline, a blue header band and a deep-blue body, sliced so
+    /// the header keeps its height. The shadow margin is part of the sprite.</summary>
+    public static Sprite Dialog(string name, int size, float margin, float radius, float header)
+    {
+        var p = new IconPainter(size, size, size);
+        float c = size / 2f, inner = size - 2f * margin;
+        var frame = RoundRect(c, c, inner, inner, radius);
+        p.Fill(Move(Grow(frame, 2f), 0, margin * 0.35f), new Color(0f, 0f, 0.04f, 0.55f), margin * 0.6f);
+        p.Fill(Grow(frame, 2f), Color.FromHex("#0a1230"));
+        var face = Grow(frame, -3f);
+        p.Fill(face, Color.FromHex("#22346b"), Color.FromHex("#152149"), margin, size - margin);
+        float headerBottom = margin + header;
+        var band = Intersect(face, q => q.Y - headerBottom);
+        p.Fill(band, Color.FromHex("#4769c4"), Color.FromHex("#2f4b99"), margin, headerBottom);
+        p.Fill(Intersect(face, q => MathF.Abs(q.Y - headerBottom) - 1.5f), Color.FromHex("#0d1736"));
+        p.Fill(Intersect(Subtract(face, Grow(face, -2.5f)), q => q.Y - (margin + header * 0.5f)), new Color(1f, 1f, 1f, 0.25f));
+        float border = margin + radius + 6f;
+        return new Sprite(p.ToTexture(name), name) { Border = new Vector4(border, border, border, headerBottom + 8f) };
+    }
+
     static Sprite Sliced(IconPainter p, string name, float border)
         => new(p.ToTexture(name), name) { Border = new Vector4(border, border, border, border) };
 }
