@@ -29,7 +29,7 @@ public static class ChooseModeGameShell
     {
         var bg = Stretch("Background", canvas);
         Image(bg, Sprite(IconLibrary.GRADIENT), UiColors.Background, sliced: false).PreserveAspect = false;
-        var glow = Rect("Glow", bg.Transform, new Vector2(1600, 1600), new Vector2(0, 120));
-        Image(glow, Sprite(IconLibrary.DISC), new Color(0.35f, 0.5f, 1f, 0.08f));
+        var glow = Rect("Glow", bg.Transform, new Vector2(1700, 1300), new Vector2(0, 120));
+        Image(glow, Sprite(IconLibrary.GLOW), new Color(0.4f, 0.55f, 1f, 0.35f)).PreserveAspect = false;
     }
 }

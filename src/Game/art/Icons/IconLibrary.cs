@@ -45,6 +45,8 @@ public static class IconLibrary
     public const float DIALOG_MARGIN = 28f;
     public const float DIALOG_HEADER = 104f;
     public const string GRADIENT = SKIN + "gradient";
+    /// <summary>A soft radial glow, white in the middle fading to nothing.</summary>
+    public const string GLOW = SKIN + "glow";
 
     /// <summary>The game's sprite names, as its screens spell them.</summary>
     public static readonly IReadOnlyList<string> GameSpriteNames = new[]
@@ -85,6 +87,7 @@ public static class IconLibrary
         store.Register(DIALOG, () => UiSkinDrawings.Dialog("dialog", 320, DIALOG_MARGIN, 44, DIALOG_HEADER));
         store.Register(DISC, () => UiSkinDrawings.Disc("disc", 128));
         store.Register(GRADIENT, () => UiSkinDrawings.Gradient("gradient"));
+        store.Register(GLOW, () => UiSkinDrawings.Glow("glow", 128));
     }
 
     static Sprite DrawGameSprite(string name) => name switch

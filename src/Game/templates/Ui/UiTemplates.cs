@@ -64,7 +64,7 @@ public static class UiTemplates
         var panel = Rect("Panel", root.Transform, new Vector2(1240, 800), Vector2.Zero);
         Image(panel, Sprite(IconLibrary.DIALOG), Color.White, raycast: true, sliced: true);
         float m = IconLibrary.DIALOG_MARGIN, header = IconLibrary.DIALOG_HEADER;
-        Icon("Icon", panel.Transform, null, 184, new Vector2(150, -m - header / 2f + 6), new Vector2(0, 1));
+        Icon("Icon", panel.Transform, null, 184, new Vector2(m + 110, -m - header / 2f + 10), new Vector2(0, 1));
 
         var title = new GameObject("Title");
         var trt = title.AddComponent<RectTransform>();
@@ -77,7 +77,7 @@ public static class UiTemplates
         Rect("Buttons", panel.Transform, new Vector2(1120, 124), new Vector2(0, m + 44), new Vector2(0.5f, 0));
         Stretch("Body", panel.Transform, m + 48, m + 196, m + 48, m + header + 32).AddComponent<ModalBody>();
 
-        var close = Rect("Close", panel.Transform, new Vector2(116, 116), new Vector2(-m - 54, -m - header / 2f + 2), new Vector2(1, 1));
+        var close = Rect("Close", panel.Transform, new Vector2(116, 116), new Vector2(-m - 62, -m - header / 2f + 2), new Vector2(1, 1), UiBuild.Center);
         Button(close, Sprite(IconLibrary.CLOSE), Color.White, sliced: false);
         return root;
     }
@@ -85,10 +85,10 @@ public static class UiTemplates
     // Face (image 1, the target graphic), icon (image 2), text.
     static GameObject ActionButton()
     {
-        var go = Rect("ActionButton", null, new Vector2(380, 116), Vector2.Zero);
+        var go = Rect("ActionButton", null, new Vector2(340, 116), Vector2.Zero);
         Button(go, Sprite(IconLibrary.BUTTON), Color.White);
-        Icon("Icon", go.Transform, null, 76, new Vector2(70, 6), new Vector2(0, 0.5f));
-        Text(Stretch("Text", go.Transform, 116, 12, 26, 0), "", 44, UiColors.Text);
+        Icon("Icon", go.Transform, null, 76, new Vector2(64, 6), new Vector2(0, 0.5f));
+        Text(Stretch("Text", go.Transform, 108, 12, 22, 0), "", 44, UiColors.Text);
         return go;
     }
 
@@ -177,7 +177,7 @@ public static class UiTemplates
     {
         var go = Rect("CoinBalance", null, new Vector2(360, 108), new Vector2(40, -40), new Vector2(0, 1));
         Image(go, Sprite(IconLibrary.PANEL), UiColors.BackgroundLow.WithAlpha(0.85f), sliced: true);
-        Icon("Coin", go.Transform, Sprite("Sprites/Market/coin"), 104, new Vector2(40, 0), new Vector2(0, 0.5f));
+        Icon("Coin", go.Transform, Sprite("Sprites/Market/coin"), 104, new Vector2(56, 0), new Vector2(0, 0.5f));
         Text(Stretch("Text", go.Transform, 104, 8, 24, 8), "0", 52, UiColors.Gold, TextAnchor.MiddleRight);
         go.AddComponent<TextCoin>();
         return go;
