@@ -16,7 +16,7 @@ public static class StartScene
         _ = scene;
         new GameObject("GameLoader").AddComponent<GameLoader>();
         var canvas = UiTemplates.Canvas("Canvas");
-        ChooseModeGameShell.Background(canvas.Transform);
+        UiTemplates.Background(canvas.Transform);
         Title(canvas.Transform);
         var bar = LoadingBar(canvas.Transform);
         new GameObject("TmpScence").AddComponent<TmpScence>()._progressBar = bar;
@@ -25,7 +25,7 @@ public static class StartScene
     static void Title(Transform canvas)
     {
         var crest = Rect("Crest", canvas, new Vector2(900, 420), new Vector2(0, 150));
-        Icon("Star", crest.Transform, Sprite("Sprites/Menu/icon"), 170, new Vector2(-740, 40)).Color = new Color(1, 1, 1, 0.9f);
+        Icon("Star", crest.Transform, Sprite(Path.SPRITES_MENU + SpriteNameConstant.ICON), 170, new Vector2(-740, 40)).Color = new Color(1, 1, 1, 0.9f);
         Icon("Crown", crest.Transform, Sprite(IconLibrary.ABOUT), 170, new Vector2(740, 40)).Color = new Color(1, 1, 1, 0.9f);
         var title = Rect("Title", crest.Transform, new Vector2(1500, 220), new Vector2(0, 40));
         var text = Text(title, TITLE, 176, UiColors.Gold);
