@@ -71,6 +71,18 @@ internal static class NavGridBuilder
         int x0 = Math.Max(0, grid.CellX(b.Min.X)), x1 = Math.Min(grid.Width - 1, grid.CellX(b.Max.X));
         int z0 = Math.Max(0, grid.CellZ(b.Min.Z)), z1 = Math.Min(grid.Depth - 1, grid.CellZ(b.Max.Z));
         float reach = b.Size.Y + 2f;
+        if (c is BoxCollider && IsAxisAligned(c.Transform.Rotation))
+        {
+            // An unrotated box is its bounds: no rays needed, which keeps floors and walls cheap to bake.
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    float px = grid.OriginX + (x + 0.5f) * grid.CellSize, pz = grid.OriginZ + (z + 0.5f) * grid.CellSize;
+                    if (px < b.Min.X || px > b.Max.X || pz < b.Min.Z || pz > b.Max.Z) continue;
+                    (spans[grid.Index(x, z)] ??= new List<Span>(2)).Add(new Span { Bottom = b.Min.Y, Top = b.Max.Y, NormalY = 1f });
+                }
+            return;
+        }
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
@@ -79,6 +91,15 @@ internal static class NavGridBuilder
                 float bottom = PhysicsWorld.RaycastCollider(c, new Vector3(px, b.Min.Y - 1f, pz), new Vector3(0f, reach, 0f), out var under, out _) ? under.Y : b.Min.Y;
                 (spans[grid.Index(x, z)] ??= new List<Span>(2)).Add(new Span { Bottom = bottom, Top = top.Y, NormalY = n.Y });
             }
+    }
+
+    /// <summary>True for rotations that only swap axes around the vertical (0, 90, 180, 270 degrees of yaw).</summary>
+    static bool IsAxisAligned(Quaternion q)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        const float e = 1e-4f;
+        return MathF.Abs(up.Y) > 1f - e && (MathF.Abs(right.X) > 1f - e || MathF.Abs(right.Z) > 1f - e);
     }
 
     /// <summary>Labels joined surfaces and keeps the largest region as the floor; everything else is blocked.</summary>

@@ -16,7 +16,8 @@ public sealed partial class NavigationSystem
     readonly List<NavMeshAgent> _agents = new();
     readonly List<NavMeshAgent> _pending = new();
     readonly PathFinder _finder = new();
-    int _gridVersion;
+    int _gridVersion, _tick;
+    const int LineOfSightInterval = 6;
 
     internal NavigationSystem(World world) => _world = world;
 
@@ -31,7 +32,11 @@ public sealed partial class NavigationSystem
     /// <summary>Steepest walkable surface, in degrees.</summary>
     public float MaxSlope { get; set; } = 45f;
     /// <summary>Cells the path finder may expand per tick, shared by all agents.</summary>
-    public int PlanningBudget { get; set; } = 30000;
+    public int PlanningBudget { get; set; } = 6000;
+
+    /// <summary>Time the last tick spent planning paths, and giving way (the benchmark reads them).</summary>
+    public TimeSpan LastPlanningTime { get; private set; }
+    public TimeSpan LastAvoidanceTime { get; private set; }
 
     internal NavGrid? Grid { get; private set; }
     public bool HasGrid => Grid is not null;
@@ -93,13 +98,27 @@ public sealed partial class NavigationSystem
     {
         var c = a.corners;
         if (c is null || c.Count == 0 || a.gridVersion != _gridVersion) { Queue(a); return; }
+        if (a.planQueued) return;
         float threshold = Grid?.CellSize ?? 0.4f;
         var d = a.destination - a.pathDestination;
-        if (d.X * d.X + d.Z * d.Z > threshold * threshold) { Queue(a); return; }
-        if (a.planQueued) return;
+        bool far = d.X * d.X + d.Z * d.Z > threshold * threshold;
         var from = c.Count >= 2 && a.cornerIndex < c.Count - 1 ? c[^2] : Here(a);
         var end = OnGround(a.destination, c[^1].Y);
-        if (Grid is null || Grid.IsWalkable(end) && Grid.LineOfSight(from, end)) c[^1] = end;
+        bool clear = Grid is null || Grid.IsWalkable(end) && Grid.LineOfSight(from, end);
+        if (!far)
+        {
+            if (clear) c[^1] = end;
+            return;
+        }
+        // A noticeable move plans again; when the last leg of the old path still sees the new end, that
+        // plan is the old path with its end moved, and needs no search.
+        if (clear)
+        {
+            c[^1] = end;
+            a.pathDestination = a.destination;
+            PathsPlanned++;
+        }
+        else Queue(a);
     }
 
     void Queue(NavMeshAgent a)
@@ -134,13 +153,18 @@ public sealed partial class NavigationSystem
     internal void Tick(float dt)
     {
         if (_agents.Count == 0) return;
+        _tick++;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncFromTransforms();
         PlanPending();
+        LastPlanningTime = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         if (dt <= 0f) return;
         foreach (var a in _agents) Steer(a, dt);
+        long steer = System.Diagnostics.Stopwatch.GetTimestamp();
         Avoid(dt);
         foreach (var a in _agents) Move(a, dt);
         Separate();
+        LastAvoidanceTime = System.Diagnostics.Stopwatch.GetElapsedTime(steer);
         foreach (var a in _agents) Write(a);
     }
 
@@ -197,8 +221,9 @@ public sealed partial class NavigationSystem
         var p = a.position;
         float reach = MathF.Max(0.05f, a.Speed * dt);
         while (a.cornerIndex < c.Count - 1 && Flat(c[a.cornerIndex] - p) <= reach) a.cornerIndex++;
-        // Pushed off the straight line to the next corner (by others or by code): plan again.
-        if (Grid is { } g && !a.planQueued && !g.LineOfSight(p, c[a.cornerIndex])) Queue(a);
+        // Pushed off the straight line to the next corner (by others or by code): plan again. Checked
+        // every few ticks per agent, spread over the agents.
+        if (Grid is { } g && !a.planQueued && (_tick + a.index) % LineOfSightInterval == 0 && !g.LineOfSight(p, c[a.cornerIndex])) Queue(a);
         float remaining = a.RemainingDistance;
         if (remaining <= a.StoppingDistance + 1e-3f)
         {

@@ -131,11 +131,15 @@ internal sealed class PathFinder
         return expanded;
     }
 
+    /// <summary>Octile distance, weighted a little: far fewer cells expanded, and string pulling
+    /// straightens what little the weight bends.</summary>
     static float Heuristic(int x, int z, int tx, int tz)
     {
         int dx = Math.Abs(x - tx), dz = Math.Abs(z - tz);
-        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+        return HeuristicWeight * (Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz));
     }
+
+    const float HeuristicWeight = 1.2f;
 
     void Push(int node, float f)
     {

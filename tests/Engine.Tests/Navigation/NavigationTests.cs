@@ -44,13 +44,21 @@ public sealed class NavigationTests : IDisposable
     [Fact]
     public void The_grid_blocks_walls_with_clearance_and_keeps_the_tops_of_walls_off_the_floor()
     {
-        Arena();
+        Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f));
+        Box("Wall", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 8f));
+        var turned = new GameObject("Turned");
+        turned.Transform.Position = new Vector3(8f, 1f, 8f);
+        turned.Transform.Rotation = Mathf.Euler(0f, 45f, 0f);
+        turned.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 2f, 6f);
+        Nav.Bake();
 
         Assert.True(Nav.IsWalkable(new Vector3(-3f, 0f, 0f)));
         Assert.False(Nav.IsWalkable(new Vector3(0f, 0f, 0f)));     // inside the wall
         Assert.False(Nav.IsWalkable(new Vector3(0.6f, 0f, 0f)));   // within the agent radius of it
         Assert.False(Nav.IsWalkable(new Vector3(0f, 2f, 2f)));     // its top is not part of the floor
         Assert.False(Nav.IsWalkable(new Vector3(20f, 0f, 0f)));    // off the floor
+        Assert.False(Nav.IsWalkable(new Vector3(9.5f, 0f, 9.5f))); // along a turned box
+        Assert.True(Nav.IsWalkable(new Vector3(9.5f, 0f, 6.5f)));  // beside it
         Assert.True(Nav.SamplePosition(new Vector3(0f, 0f, 0f), 2f, out var onFloor));
         Assert.Equal(0f, onFloor.Y, 3);
     }
