@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>How a material looks to the lit shader: two materials with the same key draw in one batch.</summary>
+internal readonly record struct MaterialKey(string Shader, Color BaseColor, Color Emission, float Glossiness, Texture2D? Texture, bool Transparent)
+{
+    public const string EmissionProperty = "_EmissionColor";
+    public const string GlossinessProperty = "_Glossiness";
+    public const string MainTextureProperty = "_MainTex";
+
+    public static MaterialKey Of(Material m)
+    {
+        var baseColor = m.Color;
+        return new MaterialKey(m.Shader, baseColor,
+            m.HasColor(EmissionProperty) ? m.GetColor(EmissionProperty) : Color.Black,
+            m.GetFloat(GlossinessProperty, 0.2f), m.GetTexture(MainTextureProperty),
+            m.RenderQueueTransparent || baseColor.A < 0.999f);
+    }
+}
+
+/// <summary>Renderers sharing a mesh and a material look, with their world matrices (row-vector convention).</summary>
+internal sealed class DrawBatch
+{
+    public DrawBatch(Mesh mesh, MaterialKey key) { Mesh = mesh; Key = key; }
+    public Mesh Mesh { get; }
+    public MaterialKey Key { get; }
+    public readonly List<Matrix4x4> Transforms = new();
+    /// <summary>Squared distance of the nearest instance to the camera, for ordering see-through batches.</summary>
+    public float NearestDistanceSq = float.MaxValue;
+}
+
+/// <summary>Sorts the frame's mesh renderers into instanced batches, leaving out what the camera cannot see.
+/// Batches are reused from frame to frame, so a steady scene allocates nothing.</summary>
+internal sealed class RenderBatcher
+{
+    readonly Dictionary<(Mesh, MaterialKey), DrawBatch> _byKey = new();
+    readonly List<DrawBatch> _opaque = new(), _transparent = new();
+    readonly Dictionary<Material, (int version, MaterialKey key)> _keys = new(ReferenceEqualityComparer.Instance);
+
+    public IReadOnlyList<DrawBatch> Opaque => _opaque;
+    public IReadOnlyList<DrawBatch> Transparent => _transparent;
+    public int Culled { get; private set; }
+
+    /// <summary>Batches the active renderers. With a camera, culls against its view; with <paramref name="shadowCasters"/>
+    /// keeps only renderers that cast shadows.</summary>
+    public void Build(IReadOnlyList<MeshRenderer> renderers, Camera? camera, bool shadowCasters = false)
+    {
+        foreach (var b in _byKey.Values) { b.Transforms.Clear(); b.NearestDistanceSq = float.MaxValue; }
+        _opaque.Clear(); _transparent.Clear();
+        Culled = 0;
+        var eye = camera?.Transform.Position ?? Vector3.Zero;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || r.Mesh.Indices.Length == 0 || !r.IsActiveAndEnabled) continue;
+            if (shadowCasters && !r.CastShadows) continue;
+            var material = r.SharedMaterial;
+            if (material is not null && material.Shader == Skies.Shader) continue;
+            if (camera is not null && !camera.IsVisible(r)) { Culled++; continue; }
+            var key = KeyOf(material);
+            if (shadowCasters && key.Transparent) continue;
+            if (!_byKey.TryGetValue((r.Mesh, key), out var batch))
+                _byKey[(r.Mesh, key)] = batch = new DrawBatch(r.Mesh, key);
+            if (batch.Transforms.Count == 0) (key.Transparent ? _transparent : _opaque).Add(batch);
+            var m = r.Transform.LocalToWorldMatrix;
+            batch.Transforms.Add(m);
+            float d = Vector3.DistanceSquared(m.Translation, eye);
+            if (d < batch.NearestDistanceSq) batch.NearestDistanceSq = d;
+        }
+        // Far see-through batches first, so nearer ones blend over them.
+        _transparent.Sort((a, b) => b.NearestDistanceSq.CompareTo(a.NearestDistanceSq));
+        if (_byKey.Count > 4096) Trim();
+    }
+
+    MaterialKey KeyOf(Material? m)
+    {
+        if (m is null) return DefaultKey;
+        if (_keys.TryGetValue(m, out var k) && k.version == m.Version) return k.key;
+        var key = MaterialKey.Of(m);
+        _keys[m] = (m.Version, key);
+        return key;
+    }
+
+    static readonly MaterialKey DefaultKey = new("Lit", Color.White, Color.Black, 0.2f, null, false);
+
+    // Materials of destroyed objects would otherwise pile up over a long session.
+    void Trim()
+    {
+        foreach (var kv in _byKey.Where(kv => kv.Value.Transforms.Count == 0).ToList()) _byKey.Remove(kv.Key);
+        _keys.Clear();
+    }
+}

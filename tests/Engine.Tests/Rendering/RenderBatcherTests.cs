@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class RenderBatcherTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    MeshRenderer Cube(Vector3 at, Material shared)
+    {
+        var go = new GameObject("cube");
+        go.Transform.Position = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Cube;
+        r.SharedMaterial = shared;
+        return r;
+    }
+
+    [Fact]
+    public void Groups_by_mesh_and_look_and_culls_what_is_behind_the_camera()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var red = new Material { Color = Color.Red };
+        var a = Cube(new Vector3(0, 0, 5), red);
+        var b = Cube(new Vector3(1, 0, 6), red);
+        var tinted = Cube(new Vector3(-1, 0, 6), red);
+        tinted.Material.Color = Color.Blue;
+        var sameLookOwnCopy = Cube(new Vector3(2, 0, 7), red);
+        _ = sameLookOwnCopy.Material; // own copy, same colour: still batched with the red ones
+        var behind = Cube(new Vector3(0, 0, -5), red);
+
+        var batcher = new RenderBatcher();
+        batcher.Build(_host.World.Rendering.Meshes, cam);
+
+        Assert.Equal(1, batcher.Culled);
+        Assert.Equal(2, batcher.Opaque.Count);
+        var redBatch = batcher.Opaque.Single(x => x.Key.BaseColor == Color.Red);
+        Assert.Equal(3, redBatch.Transforms.Count);
+        Assert.DoesNotContain(redBatch.Transforms, m => m.Translation == behind.Transform.Position);
+        Assert.Single(batcher.Opaque.Single(x => x.Key.BaseColor == Color.Blue).Transforms);
+
+        // A colour change on the shared material regroups on the next frame; disabled renderers drop out.
+        red.Color = Color.Green;
+        b.Enabled = false;
+        batcher.Build(_host.World.Rendering.Meshes, cam);
+        Assert.Single(batcher.Opaque.Single(x => x.Key.BaseColor == Color.Green).Transforms);
+        Assert.Equal(a.Transform.Position, batcher.Opaque.Single(x => x.Key.BaseColor == Color.Green).Transforms[0].Translation);
+    }
+
+    [Fact]
+    public void See_through_looks_go_last_and_never_cast_shadows()
+    {
+        var glass = new Material { Color = new Color(1, 1, 1, 0.4f) };
+        Cube(new Vector3(0, 0, 5), glass);
+        var solid = Cube(new Vector3(0, 0, 6), new Material());
+        solid.CastShadows = true;
+        var noShadow = Cube(new Vector3(0, 0, 7), new Material { Color = Color.Red });
+        noShadow.CastShadows = false;
+
+        var batcher = new RenderBatcher();
+        batcher.Build(_host.World.Rendering.Meshes, null);
+        Assert.Single(batcher.Transparent);
+        Assert.Equal(2, batcher.Opaque.Count);
+        batcher.Build(_host.World.Rendering.Meshes, null, shadowCasters: true);
+        Assert.Empty(batcher.Transparent);
+        Assert.Single(batcher.Opaque);
+    }
+}
