@@ -21,7 +21,7 @@ public static class TestScene
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         sun.AddComponent<Light>().Shadows = LightShadows.Soft;
 
-        Box("Ground", new Vector3(0, -0.05f, 0), new Vector3(40, 0.1f, 40), Color.FromHex("#6E8B5A"));
+        Box("Ground", new Vector3(0, -0.05f, 0), new Vector3(40, 0.1f, 40), Color.FromHex("#6E8B5A")).GetComponent<MeshRenderer>()!.CastShadows = false;
         var palette = new[] { "#D9534F", "#5BC0DE", "#F0AD4E", "#5CB85C", "#9B59B6" };
         for (int i = 0; i < 25; i++)
         {

@@ -153,7 +153,7 @@ public sealed class WindowHost : EngineHost
     }
 
     /// <summary>Scene renderer figures of the last frame: instanced batches drawn and renderers culled.</summary>
-    internal (int batches, int culled) LastFrameStats => (_scene.LastBatches, _scene.LastCulled);
+    public (int Batches, int Culled) LastFrameStats => (_scene.LastBatches, _scene.LastCulled);
 
     public override void Dispose()
     {

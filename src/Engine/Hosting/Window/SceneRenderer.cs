@@ -11,7 +11,8 @@ namespace Engine;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    const int ShadowMapSize = 2048;
+    // 1024² keeps the depth pass cheap on a software renderer; about 6 cm a texel over the default 60 m.
+    const int ShadowMapSize = 1024;
     const int ShadowSlot = 10;
 
     readonly GpuResources _gpu;

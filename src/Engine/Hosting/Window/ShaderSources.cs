@@ -56,13 +56,14 @@ internal static class ShaderSources
         uniform float shadowTexel;
         out vec4 finalColor;
 
-        vec3 toLinear(vec3 c) { return pow(c, vec3(2.2)); }
+        // Gamma 2 instead of 2.2: a square and a square root cost far less than pow on a software renderer.
+        vec3 toLinear(vec3 c) { return c * c; }
 
         float shadowAt(vec3 n) {
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 0.0;
             float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0006);
-            int r = shadowMode == 2 ? 2 : 1;
+            int r = shadowMode == 2 ? 1 : 0; // hard: one tap; soft: 3 × 3 PCF
             float hits = 0.0, taps = 0.0;
             for (int x = -r; x <= r; x++)
                 for (int y = -r; y <= r; y++) {
@@ -91,7 +92,7 @@ internal static class ShaderSources
                 color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit) + toLinear(lightColor) * spec * lit;
             }
             color += toLinear(emission);
-            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), base.a);
+            finalColor = vec4(sqrt(color), base.a);
         }
         """;
 
@@ -127,8 +128,8 @@ internal static class ShaderSources
             vec3 dir = normalize(camForward + camRight * ndc.x + camUp * ndc.y);
             float y = dir.y;
             vec3 c = y >= 0.0
-                ? mix(horizonColor, topColor, pow(clamp(y, 0.0, 1.0), 0.6))
-                : mix(horizonColor, bottomColor, pow(clamp(-y * 3.0, 0.0, 1.0), 0.7));
+                ? mix(horizonColor, topColor, sqrt(clamp(y, 0.0, 1.0)))
+                : mix(horizonColor, bottomColor, sqrt(clamp(-y * 3.0, 0.0, 1.0)));
             finalColor = vec4(c, 1.0);
         }
         """;
