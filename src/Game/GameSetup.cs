@@ -9,6 +9,23 @@ public static class GameSetup
 
     public static void Install(EngineHost host)
     {
-        _ = host;
+        InstallServices(host);
+        GameAudio.Install(host);
+        Game.Scenes.UiShellSetup.Register(host);
     }
+
+    /// <summary>The templates the bootstrap clones into the long-lived services.</summary>
+    static void InstallServices(EngineHost host)
+    {
+        RegisterService<GameData>(host, GameLoader.GAME_DATA_TEMPLATE, "GameData");
+        RegisterService<GameLabel>(host, GameLoader.GAME_LABEL_TEMPLATE, "GameLabel");
+    }
+
+    static void RegisterService<T>(EngineHost host, string path, string name) where T : Component, new()
+        => host.Resources.Register(path, () =>
+        {
+            var go = new GameObject(name);
+            go.AddComponent<T>();
+            return go;
+        });
 }

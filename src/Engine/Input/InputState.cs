@@ -55,6 +55,9 @@ public sealed class InputState
     Vector2 _pendingPointer;
     bool _pendingHeld;
     public void SetPointer(Vector2 position, bool held) { _pendingPointer = position; _pendingHeld = held; _hasPointerSample = true; }
+    /// <summary>The pointer the next frame will see (what was last set).</summary>
+    internal Vector2 PendingPointer => _pendingPointer;
+    internal bool PendingHeld => _pendingHeld;
     public void AddWheel(float notches) => _scriptedWheel += notches;
     public void PressKey(KeyCode k) => _scriptedDown.Add(k);
     public void ReleaseKey(KeyCode k) => _scriptedUp.Add(k);

@@ -1,11 +1,528 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
 namespace Engine;
 
-/// <summary>The world's rigid-body simulation, stepped once per fixed step after the physics-step callbacks;
-/// trigger and collision callbacks are dispatched from here.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The world's rigid-body simulation over Jitter2, stepped once per fixed step after the physics-step callbacks.
+/// One step: queued structural changes (bodies added or removed, kinematic switches, colliders enabled or
+/// disabled, joints) → kinematic and static bodies follow their transforms → pending forces → Jitter step →
+/// dynamic bodies write their poses back → OnCollisionEnter → trigger enter and exit.
+/// Triggers are answered by querying the world's tree after the step, because Jitter's own filters miss
+/// sleeping and kinematic bodies.
+/// Jitter runs <see cref="DefaultSubsteps"/> substeps with <see cref="DefaultSolverIterations"/>: measured on
+/// 40 released 11-body ragdolls, that costs about 15 µs per ragdoll per step while falling and about 30 µs
+/// while it lies in contact with the ground, until it sleeps (after 2 to 3 s), with joint gaps under 2 cm;
+/// four substeps halve the gaps at twice the cost.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
+    /// <summary>Substeps per physics step: two keep ragdoll joints within 2 cm at 50 Hz.</summary>
+    public const int DefaultSubsteps = 2;
+    /// <summary>Solver and relaxation iterations per substep.</summary>
+    public static readonly (int solver, int relaxation) DefaultSolverIterations = (2, 1);
+    /// <summary>A kinematic body further than this from its transform jumps there instead of sweeping.</summary>
+    public const float TeleportDistance = 4f;
+
     readonly World _world;
-    internal PhysicsWorld(World world) => _world = world;
-    internal void Step(float dt) { }
-    public void Dispose() { }
+    internal readonly JWorld J;
+    readonly CollisionFilter _filter = new();
+    readonly List<Rigidbody> _dirtyRigidbodies = new();
+    readonly List<Collider> _dirtyColliders = new();
+    readonly List<PhysicsBody> _rebuild = new();
+    readonly List<PhysicsBody> _bodies = new();
+    readonly List<PhysicsBody> _dynamic = new();
+    readonly List<CharacterJoint> _joints = new();
+    readonly List<Rigidbody> _pendingForces = new();
+    readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    int _nextOrder, _nextColliderId = 1;
+    bool _jointsDirty, _dynamicOrderDirty, _inStep;
+    float _lastDt = TimeState.DefaultFixedDeltaTime;
+
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        J = new JWorld
+        {
+            SubstepCount = DefaultSubsteps,
+            SolverIterations = DefaultSolverIterations,
+            BroadPhaseFilter = _filter,
+            Gravity = new JVector(0f, -9.81f, 0f),
+        };
+    }
+
+    /// <summary>Gravity in metres per second squared; (0, -9.81, 0) unless changed.</summary>
+    public Vector3 Gravity { get => J.Gravity.ToNumerics(); set => J.Gravity = value.ToJ(); }
+
+    /// <summary>Lets Jitter spread a step over its worker threads. Off by default: a single thread gives
+    /// exactly the same results on every run, which replays rely on.</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Number of bodies the simulation holds now (for tests and the benchmark).</summary>
+    public int SimulatedBodyCount => J.RigidBodies.Count - 1;
+
+    internal float LastStep => _lastDt;
+
+    /// <summary>How long Jitter itself took in the last step (the benchmark reads it).</summary>
+    public TimeSpan LastSolverTime { get; private set; }
+
+    internal bool IsSimulated(Rigidbody rb) => rb.body?.J is not null;
+    internal bool IsSimulated(Collider c) => c.shape is not null;
+
+    // ------------------------------------------------------------------ step
+    internal void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        _inStep = true;
+        try
+        {
+            _lastDt = dt;
+            ApplyStructuralChanges();
+            FollowTransforms(dt);
+            ApplyPendingForces();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (J.RigidBodies.Count > 1) J.Step(dt, MultiThreaded);
+            LastSolverTime = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            WriteBack();
+            DispatchContacts();
+            UpdateTriggers();
+        }
+        finally { _inStep = false; }
+    }
+
+    /// <summary>Kinematic bodies sweep to their transforms with the velocity that gets them there in one
+    /// step, so what rides on them is carried; static colliders moved by code jump; dynamic bodies whose
+    /// transform was set by code are placed there; bodies outside the simulation track their speed.</summary>
+    void FollowTransforms(float dt)
+    {
+        float inv = 1f / dt;
+        foreach (var b in _bodies)
+        {
+            var t = b.Transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            var j = b.J;
+            if (j is null)
+            {
+                if (b.Rigidbody is { } rb && rb.IsKinematic)
+                {
+                    var com = pos + Vector3.Transform(b.ComLocal, rot);
+                    if (b.Sampled)
+                    {
+                        rb.velocity = (com - b.LastPosition) * inv;
+                        rb.angularVelocity = AngularVelocity(b.LastRotation, rot, inv);
+                    }
+                    b.LastPosition = com;
+                    b.LastRotation = rot;
+                    b.Sampled = true;
+                }
+                continue;
+            }
+            if (pos == b.LastPosition && rot == b.LastRotation)
+            {
+                if (b.Rigidbody is { IsKinematic: true } && (j.Velocity != JVector.Zero || j.AngularVelocity != JVector.Zero))
+                {
+                    j.Velocity = JVector.Zero;
+                    j.AngularVelocity = JVector.Zero;
+                }
+                continue;
+            }
+            if (Collider.Abs(t.LossyScale) != b.LastScale) { QueueBody(b); }
+            var target = pos + Vector3.Transform(b.ComLocal, rot);
+            if (b.Rigidbody is { IsKinematic: true })
+            {
+                var delta = target - j.Position.ToNumerics();
+                if (delta.Length() > TeleportDistance)
+                {
+                    j.Position = target.ToJ();
+                    j.Orientation = rot.ToJ();
+                    j.Velocity = JVector.Zero;
+                    j.AngularVelocity = JVector.Zero;
+                }
+                else
+                {
+                    j.Velocity = (delta * inv).ToJ();
+                    j.AngularVelocity = AngularVelocity(j.Orientation.ToNumerics(), rot, inv).ToJ();
+                    if (!j.IsActive) j.SetActivationState(true);
+                }
+            }
+            else
+            {
+                // Static geometry moved by code, or a dynamic body placed by code: jump.
+                j.Position = target.ToJ();
+                j.Orientation = rot.ToJ();
+            }
+            b.LastPosition = pos;
+            b.LastRotation = rot;
+        }
+    }
+
+    static Vector3 AngularVelocity(Quaternion from, Quaternion to, float invDt)
+    {
+        var dq = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (dq.W < 0f) dq = -dq;
+        var axis = new Vector3(dq.X, dq.Y, dq.Z);
+        float s = axis.Length();
+        if (s < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(s, dq.W);
+        return axis * (angle / s * invDt);
+    }
+
+    void ApplyPendingForces()
+    {
+        if (_pendingForces.Count == 0) return;
+        foreach (var rb in _pendingForces)
+        {
+            if (!rb.hasPending) continue;
+            var dv = rb.pendingDeltaV;
+            rb.pendingDeltaV = Vector3.Zero;
+            rb.hasPending = false;
+            if (rb.IsDestroyed || rb.IsKinematic) continue;
+            if (rb.body?.J is { } j)
+            {
+                j.Velocity += dv.ToJ();
+                j.SetActivationState(true);
+            }
+            else rb.velocity += dv;
+        }
+        _pendingForces.Clear();
+    }
+
+    internal void QueueForce(Rigidbody rb)
+    {
+        if (!rb.hasPending) _pendingForces.Add(rb);
+    }
+
+    /// <summary>Dynamic bodies write their poses back, parents before children, so a child's world pose
+    /// is set after its parent has moved.</summary>
+    void WriteBack()
+    {
+        if (_dynamicOrderDirty)
+        {
+            _dynamic.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
+            _dynamicOrderDirty = false;
+        }
+        foreach (var b in _dynamic)
+        {
+            var j = b.J;
+            if (j is null) continue;
+            var rot = Quaternion.Normalize(j.Orientation.ToNumerics());
+            var pos = j.Position.ToNumerics() - Vector3.Transform(b.ComLocal, rot);
+            var t = b.Transform;
+            t.SetPositionAndRotation(pos, rot);
+            b.LastPosition = t.Position;
+            b.LastRotation = t.Rotation;
+        }
+    }
+
+    // ------------------------------------------------------------------ structural changes
+    internal void ColliderChanged(Collider c)
+    {
+        if (c.id == 0) c.id = _nextColliderId++;
+        if (c.queued) return;
+        c.queued = true;
+        _dirtyColliders.Add(c);
+    }
+
+    internal void RigidbodyChanged(Rigidbody rb)
+    {
+        if (rb.queued) return;
+        rb.queued = true;
+        _dirtyRigidbodies.Add(rb);
+    }
+
+    internal void JointChanged(CharacterJoint joint)
+    {
+        if (!joint.dirty)
+        {
+            joint.dirty = true;
+            if (!_joints.Contains(joint)) _joints.Add(joint);
+        }
+        _jointsDirty = true;
+    }
+
+    internal void QueueBody(PhysicsBody b)
+    {
+        if (b.Queued) return;
+        b.Queued = true;
+        _rebuild.Add(b);
+    }
+
+    bool HasStructuralChanges => _dirtyColliders.Count > 0 || _dirtyRigidbodies.Count > 0 || _rebuild.Count > 0 || _jointsDirty;
+
+    /// <summary>Applies what changed since the last step. Also run before queries outside a step, so a
+    /// query sees colliders created this frame.</summary>
+    internal void ApplyStructuralChanges()
+    {
+        if (!HasStructuralChanges) return;
+        // A rigidbody's colliders must find their owner again when it comes, goes or switches.
+        for (int i = 0; i < _dirtyRigidbodies.Count; i++)
+        {
+            var rb = _dirtyRigidbodies[i];
+            rb.queued = false;
+            if (rb.body is { } old)
+                foreach (var c in old.Colliders.ToArray()) ColliderChanged(c);
+            if (!rb.IsDestroyed)
+                foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
+                    if (c.awakeCalled) ColliderChanged(c);
+            var b = LiveRigidbody(rb) ? RecordFor(rb) : rb.body;
+            if (b is not null) QueueBody(b);
+        }
+        _dirtyRigidbodies.Clear();
+
+        for (int i = 0; i < _dirtyColliders.Count; i++)
+        {
+            var c = _dirtyColliders[i];
+            c.queued = false;
+            PhysicsBody? target = null;
+            if (!c.IsDestroyed && c.IsActiveAndEnabled)
+            {
+                var rb = OwnerOf(c);
+                target = rb is not null ? RecordFor(rb) : (c.body is { StaticCollider: { } sc } sb && sc == c ? sb : NewRecord(null, c));
+            }
+            if (c.body != target)
+            {
+                if (c.body is { } old) { old.Colliders.Remove(c); QueueBody(old); }
+                target?.Colliders.Add(c);
+                c.body = target;
+            }
+            if (target is not null) QueueBody(target);
+        }
+        _dirtyColliders.Clear();
+
+        for (int i = 0; i < _rebuild.Count; i++) Rebuild(_rebuild[i]);
+        _rebuild.Clear();
+
+        if (_jointsDirty) UpdateJoints();
+    }
+
+    static bool LiveRigidbody(Rigidbody rb) => !rb.IsDestroyed && rb.GameObject.ActiveInHierarchy;
+
+    static Rigidbody? OwnerOf(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is not null && LiveRigidbody(rb)) return rb;
+        }
+        return null;
+    }
+
+    PhysicsBody RecordFor(Rigidbody rb) => rb.body ?? (rb.body = NewRecord(rb, null));
+
+    PhysicsBody NewRecord(Rigidbody? rb, Collider? staticCollider)
+    {
+        var b = new PhysicsBody(this, rb, staticCollider, _nextOrder++);
+        _bodies.Add(b);
+        return b;
+    }
+
+    void Rebuild(PhysicsBody b)
+    {
+        b.Queued = false;
+        var rb = b.Rigidbody;
+        bool alive = rb is not null ? LiveRigidbody(rb) && rb.body == b : b.Colliders.Count > 0;
+        Vector3 v = rb?.velocity ?? Vector3.Zero, w = rb?.angularVelocity ?? Vector3.Zero;
+        if (b.J is { } old)
+        {
+            v = old.Velocity.ToNumerics();
+            w = old.AngularVelocity.ToNumerics();
+            RemoveFromJitter(b);
+        }
+        if (!alive)
+        {
+            foreach (var c in b.Colliders) if (c.body == b) c.body = null;
+            b.Colliders.Clear();
+            _bodies.Remove(b);
+            if (rb is not null && rb.body == b) rb.body = null;
+            return;
+        }
+        if (rb is not null) { rb.velocity = v; rb.angularVelocity = w; }
+        // Same order on every run: the colliders as the hierarchy lists them.
+        b.Colliders.Sort((x, y) => x.id.CompareTo(y.id));
+        b.Depth = DepthOf(b.Transform);
+        b.ComLocal = CentreOfMass(b);
+        b.LastScale = Collider.Abs(b.Transform.LossyScale);
+        b.Sampled = false;
+        bool simulate = b.Colliders.Count > 0 && !(rb is { IsKinematic: true, ragdollPart: true });
+        if (simulate) AddToJitter(b, v, w);
+        _jointsDirty = true;
+    }
+
+    static int DepthOf(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
+    }
+
+    /// <summary>Volume-weighted centre of the solid colliders, in the body transform's rotated frame.</summary>
+    static Vector3 CentreOfMass(PhysicsBody b)
+    {
+        if (b.IsStatic) return Vector3.Zero;
+        var t = b.Transform;
+        var pos = t.Position;
+        var inv = Quaternion.Conjugate(t.Rotation);
+        Vector3 sum = Vector3.Zero;
+        float total = 0f;
+        foreach (var c in b.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            float vol = MathF.Max(1e-6f, c.Volume(Collider.Abs(c.Transform.LossyScale)));
+            sum += Vector3.Transform(c.Transform.TransformPoint(c.Center) - pos, inv) * vol;
+            total += vol;
+        }
+        return total > 0f ? sum / total : Vector3.Zero;
+    }
+
+    void AddToJitter(PhysicsBody b, Vector3 v, Vector3 w)
+    {
+        var t = b.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        var inv = Quaternion.Conjugate(rot);
+        var rb = b.Rigidbody;
+        var group = GroupOf(b);
+        var j = J.CreateRigidBody();
+        j.Tag = (object?)rb ?? b.StaticCollider;
+        int solids = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (var c in b.Colliders)
+            {
+                if (c.IsTrigger != (pass == 1)) continue;
+                var ct = c.Transform;
+                var local = Vector3.Transform(ct.TransformPoint(c.Center) - pos, inv) - b.ComLocal;
+                var localRot = Quaternion.Normalize(inv * ct.Rotation * c.ShapeRotation);
+                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group);
+                j.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                c.shape = shape;
+                _shapeOwners[shape.ShapeId] = c;
+                if (c.IsTrigger) TrackTrigger(c); else solids++;
+            }
+            // Mass and inertia come from the solid shapes only; triggers are added after.
+            if (pass == 0 && rb is not null)
+            {
+                if (solids > 0) j.SetMassInertia(rb.Mass);
+                else
+                {
+                    var inertia = JSymmetricMatrix.Identity * (0.1f * rb.Mass);
+                    j.SetMassInertia(inertia, rb.Mass);
+                }
+            }
+        }
+        j.Position = (pos + Vector3.Transform(b.ComLocal, rot)).ToJ();
+        j.Orientation = rot.ToJ();
+        if (rb is null) j.MotionType = MotionType.Static;
+        else
+        {
+            j.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            j.AffectedByGravity = rb.UseGravity;
+            b.J = j;
+            b.ApplyDamping();
+            j.Velocity = v.ToJ();
+            j.AngularVelocity = w.ToJ();
+            if (!rb.IsKinematic)
+            {
+                j.BeginCollide += OnBeginCollide;
+                _dynamic.Add(b);
+                _dynamicOrderDirty = true;
+            }
+        }
+        b.J = j;
+        b.LastPosition = pos;
+        b.LastRotation = rot;
+    }
+
+    void RemoveFromJitter(PhysicsBody b)
+    {
+        var j = b.J!;
+        foreach (var s in j.Shapes)
+            if (s is ColliderShape cs)
+            {
+                _shapeOwners.Remove(cs.ShapeId);
+                if (cs.Collider.shape == cs) cs.Collider.shape = null;
+            }
+        j.BeginCollide -= OnBeginCollide;
+        J.Remove(j);
+        b.J = null;
+        if (_dynamic.Remove(b)) _dynamicOrderDirty = true;
+    }
+
+    /// <summary>The transform of the outermost rigidbody above a body: every part of one ragdoll shares it.</summary>
+    static object? GroupOf(PhysicsBody b)
+    {
+        if (b.IsStatic) return null;
+        Transform group = b.Transform;
+        for (var p = b.Transform.Parent; p is not null; p = p.Parent)
+            if (p.GameObject.GetComponent<Rigidbody>() is not null) group = p;
+        return group;
+    }
+
+    // ------------------------------------------------------------------ joints
+    void UpdateJoints()
+    {
+        _jointsDirty = false;
+        for (int i = _joints.Count - 1; i >= 0; i--)
+        {
+            var joint = _joints[i];
+            joint.dirty = false;
+            var own = joint.ownBody is { IsDestroyed: false } ob ? ob.body?.J : null;
+            var connected = joint.ConnectedBody;
+            JRigidBody? other = connected is null ? J.NullBody : connected.IsDestroyed ? null : connected.body?.J;
+            bool want = !joint.IsDestroyed && joint.IsActiveAndEnabled && own is not null && other is not null
+                && (own.MotionType == MotionType.Dynamic || other.MotionType == MotionType.Dynamic);
+            if (want && joint.IsFormed && ReferenceEquals(joint.built1, other) && ReferenceEquals(joint.built2, own)) continue;
+            BreakJoint(joint);
+            if (want) FormJoint(joint, other!, own!);
+            else if (joint.IsDestroyed) _joints.RemoveAt(i);
+        }
+    }
+
+    void BreakJoint(CharacterJoint joint)
+    {
+        if (joint.constraints is null) return;
+        foreach (var c in joint.constraints)
+            if (c.IsValid) J.Remove(c);
+        joint.constraints.Clear();
+        joint.built1 = joint.built2 = null;
+    }
+
+    void FormJoint(CharacterJoint joint, JRigidBody parent, JRigidBody child)
+    {
+        var t = joint.Transform;
+        var anchor = t.TransformPoint(joint.Anchor);
+        var axis = Mathf.SafeNormalize(t.TransformDirection(joint.Axis));
+        if (axis == Vector3.Zero) axis = t.Up;
+        var list = joint.constraints ??= new List<Constraint>(3);
+        float low = MathF.Min(joint.LowTwistLimit, joint.HighTwistLimit), high = MathF.Max(joint.LowTwistLimit, joint.HighTwistLimit);
+        if (joint.SwingLimit <= 0f)
+        {
+            var hinge = new HingeJoint(J, parent, child, anchor.ToJ(), axis.ToJ(), AngularLimit.FromDegree(low, high), JointDrive.None);
+            list.AddRange(hinge.Constraints);
+        }
+        else
+        {
+            var socket = J.CreateConstraint<BallSocket>(parent, child);
+            socket.Initialize(anchor.ToJ());
+            var cone = J.CreateConstraint<ConeLimit>(parent, child);
+            cone.Initialize(axis.ToJ(), AngularLimit.FromDegree(0f, MathF.Min(joint.SwingLimit, 179f)));
+            var twist = J.CreateConstraint<TwistAngle>(parent, child);
+            twist.Initialize(axis.ToJ(), axis.ToJ(), AngularLimit.FromDegree(low, high));
+            list.Add(socket); list.Add(cone); list.Add(twist);
+        }
+        joint.ConnectedAnchor = joint.ConnectedBody is { } cb ? cb.Transform.InverseTransformPoint(anchor) : anchor;
+        joint.built1 = parent;
+        joint.built2 = child;
+    }
+
+    public void Dispose()
+    {
+        if (!J.IsDisposed) J.Dispose();
+    }
 }

@@ -28,6 +28,7 @@ public sealed class MemoryPreferences : IPreferenceStore
     public bool HasKey(string key) => _values.ContainsKey(key);
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
+    public IEnumerable<string> Keys => _values.Keys;
 }
 
 /// <summary>Facade over the current host's preference store.</summary>

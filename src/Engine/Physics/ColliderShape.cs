@@ -1,0 +1,24 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+/// <summary>A collider's shape placed in its body's frame; carries what the broad-phase filter needs,
+/// fixed at creation so worker threads may read it.</summary>
+internal sealed class ColliderShape : TransformedShape
+{
+    public ColliderShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation, object? group)
+        : base(inner, translation, rotation)
+    {
+        Collider = collider;
+        IsTrigger = collider.IsTrigger;
+        Group = group;
+        Id = collider.id;
+    }
+
+    public readonly Collider Collider;
+    public readonly bool IsTrigger;
+    /// <summary>Shapes of one group (the bodies under one outermost rigidbody) never collide.</summary>
+    public readonly object? Group;
+    public readonly int Id;
+}

@@ -1,0 +1,21 @@
+using Jitter2.Collision;
+
+namespace Engine;
+
+/// <summary>The world's one broad-phase filter, merging every rule: triggers never make contacts, the parts
+/// of one group (a ragdoll) never touch each other, and ignored pairs are skipped. Runs on worker threads,
+/// so it only reads state that changes between steps.</summary>
+internal sealed class CollisionFilter : IBroadPhaseFilter
+{
+    internal readonly HashSet<long> Ignored = new();
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        if (a.IsTrigger || b.IsTrigger) return false;
+        if (a.Group is not null && ReferenceEquals(a.Group, b.Group)) return false;
+        return Ignored.Count == 0 || !Ignored.Contains(PairKey(a.Id, b.Id));
+    }
+
+    internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+}

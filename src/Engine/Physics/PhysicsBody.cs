@@ -1,0 +1,56 @@
+using System.Numerics;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine;
+
+/// <summary>The adapter's record of one body: a <see cref="Engine.Rigidbody"/> with its colliders, or one
+/// static collider. <see cref="J"/> is its Jitter body while it is simulated.</summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(PhysicsWorld world, Rigidbody? rigidbody, Collider? staticCollider, int order)
+    {
+        World = world;
+        Rigidbody = rigidbody;
+        StaticCollider = staticCollider;
+        Transform = (rigidbody?.Transform ?? staticCollider?.Transform)!;
+        Order = order;
+    }
+
+    public readonly PhysicsWorld World;
+    public readonly Rigidbody? Rigidbody;
+    public readonly Collider? StaticCollider;
+    public readonly Transform Transform;
+    /// <summary>Creation order, so everything iterates the same way in every run.</summary>
+    public readonly int Order;
+    public readonly List<Collider> Colliders = new(2);
+    public JRigidBody? J;
+    /// <summary>Centre of mass in the transform's rotated frame, in metres.</summary>
+    public Vector3 ComLocal;
+    public int Depth;
+    public bool Queued;
+    /// <summary>The transform pose last seen or written, to spot moves made by code.</summary>
+    public Vector3 LastPosition;
+    public Quaternion LastRotation = Quaternion.Identity;
+    public Vector3 LastScale;
+    public bool Sampled;
+
+    public bool IsStatic => Rigidbody is null;
+    public bool IsDynamic => Rigidbody is { IsKinematic: false };
+
+    public Vector3 WorldCenterOfMass()
+        => J is not null ? J.Position.ToNumerics() : Transform.Position + Vector3.Transform(ComLocal, Transform.Rotation);
+
+    /// <summary>Jitter damps per step; the rigidbody's drag is per second.</summary>
+    public void ApplyDamping()
+    {
+        if (J is null || Rigidbody is null) return;
+        float dt = World.LastStep;
+        J.Damping = (Math.Clamp(Rigidbody.Drag * dt, 0f, 1f), Math.Clamp(Rigidbody.AngularDrag * dt, 0f, 1f));
+    }
+
+    /// <summary>Mass changes redistribute inertia, which is a rebuild.</summary>
+    public void ApplyMass()
+    {
+        if (J is not null) World.QueueBody(this);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+// Shape and ray queries against the world's tree: static geometry, kinematic and dynamic bodies alike.
+// Ragdoll parts waiting as kinematic bodies are not in the tree; a living fighter answers with its capsule.
+public sealed partial class PhysicsWorld
+{
+    readonly List<IDynamicTreeProxy> _queryHits = new();
+    DynamicTree.RayCastFilterPre? _rayAll, _raySolid;
+
+    /// <summary>Every enabled collider (triggers included) that overlaps the sphere, in a stable order.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius)
+    {
+        if (!(radius > 0f) || !float.IsFinite(radius)) return Array.Empty<Collider>();
+        if (!_inStep) ApplyStructuralChanges();
+        var min = (center - new Vector3(radius)).ToJ();
+        var max = (center + new Vector3(radius)).ToJ();
+        var box = new JBoundingBox(min, max);
+        _queryHits.Clear();
+        J.DynamicTree.Query(_queryHits, box);
+        var sphere = Jitter2.Collision.SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        var c = center.ToJ();
+        var result = new List<Collider>();
+        foreach (var p in _queryHits)
+        {
+            if (p is not ColliderShape s) continue;
+            var col = s.Collider;
+            if (col.IsDestroyed || !col.IsActiveAndEnabled) continue;
+            var body = s.RigidBody;
+            var ori = body.Orientation;
+            var pos = body.Position;
+            if (NarrowPhase.Overlap(sphere, s, identity, ori, c, pos)) result.Add(col);
+        }
+        result.Sort((a, b) => a.id.CompareTo(b.id));
+        return result.ToArray();
+    }
+
+    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = true)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-9f || !(maxDistance > 0f) || !IsFinite(origin) || !IsFinite(direction)) return false;
+        if (!_inStep) ApplyStructuralChanges();
+        var dir = direction / len;
+        float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
+        var pre = hitTriggers ? (_rayAll ??= p => p is ColliderShape s && Usable(s)) : (_raySolid ??= p => p is ColliderShape s && !s.IsTrigger && Usable(s));
+        if (!J.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, pre, null, out var proxy, out var normal, out var lambda)) return false;
+        if (proxy is not ColliderShape shape) return false;
+        hit = new RaycastHit
+        {
+            Collider = shape.Collider,
+            Point = origin + dir * lambda,
+            Normal = Mathf.SafeNormalize(normal.ToNumerics()),
+            Distance = lambda,
+        };
+        return true;
+    }
+
+    static bool Usable(ColliderShape s) => !s.Collider.IsDestroyed && s.Collider.IsActiveAndEnabled;
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>Stops (or restores) contacts between two colliders. Takes effect for pairs not touching yet.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (a.id == 0) a.id = _nextColliderId++;
+        if (b.id == 0) b.id = _nextColliderId++;
+        var key = CollisionFilter.PairKey(a.id, b.id);
+        if (ignore) _filter.Ignored.Add(key); else _filter.Ignored.Remove(key);
+    }
+}

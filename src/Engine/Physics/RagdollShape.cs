@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>The collider a ragdoll bone gets.</summary>
+public enum RagdollShape { Box, Sphere, Capsule }

@@ -1,0 +1,3 @@
+namespace Game.Art;
+
+public enum Waveform { Sine, Square, Saw, Triangle, Noise }

@@ -1,0 +1,57 @@
+using Engine;
+
+/// <summary>
+/// Creates the long-lived services once, in a fixed order, each fully set up before the next.
+/// Every scene that needs the services carries one; a service that already exists is not created again.
+/// A template left unset is taken from its registered resource path, and skipped when nothing is registered there.
+/// </summary>
+public class GameLoader : Component
+{
+    public const string GAME_DATA_TEMPLATE = "Prefabs/Services/GameData";
+    public const string GAME_MUSIC_TEMPLATE = "Prefabs/Services/GameMusic";
+    public const string GAME_SOUND_TEMPLATE = "Prefabs/Services/GameSound";
+    public const string GAME_ADS_TEMPLATE = "Prefabs/Services/GameAds";
+    public const string GAME_LABEL_TEMPLATE = "Prefabs/Services/GameLabel";
+    public const string GAME_ACHIEVEMENT_TEMPLATE = "Prefabs/Services/GameAchievement";
+
+    public GameObject? _gameManager;
+    public GameObject? _musicManager;
+    public GameObject? _soundManager;
+    public GameObject? _ads;
+    public GameObject? _labels;
+    public GameObject? _atchievement;
+
+    protected override void Awake()
+    {
+        Log.Enabled = true;
+        Create(ref _gameManager, GAME_DATA_TEMPLATE, _ => GameData.HasInstance);
+        Create(ref _musicManager, GAME_MUSIC_TEMPLATE, _ => GameMusic.HasInstance);
+        Create(ref _soundManager, GAME_SOUND_TEMPLATE, _ => GameSound.HasInstance);
+        // GameAds and GameAchievement: until their own instance checks exist, a surviving object
+        // carrying the template's service stands for a registered instance.
+        Create(ref _ads, GAME_ADS_TEMPLATE, IsServiceAlive);
+        Create(ref _labels, GAME_LABEL_TEMPLATE, _ => GameLabel.HasInstance);
+        Create(ref _atchievement, GAME_ACHIEVEMENT_TEMPLATE, IsServiceAlive);
+    }
+
+    static void Create(ref GameObject? template, string path, Func<GameObject, bool> exists)
+    {
+        template ??= Resources.TryLoad<GameObject>(path);
+        if (template is null || exists(template)) return;
+        Instantiate(template);
+    }
+
+    /// <summary>True when an object kept across scenes already carries the template's own component kinds.</summary>
+    static bool IsServiceAlive(GameObject template)
+    {
+        var kinds = template.GetComponents<Component>().Where(c => c is not Engine.Transform).Select(c => c.GetType()).ToArray();
+        if (kinds.Length == 0) return false;
+        foreach (var root in EngineHost.Require().World.Persistent.RootObjects)
+        {
+            if (root.IsDestroyed) continue;
+            foreach (var kind in kinds)
+                if (root.GetComponent(kind) is { IsDestroyed: false }) return true;
+        }
+        return false;
+    }
+}

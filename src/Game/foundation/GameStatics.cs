@@ -1,0 +1,14 @@
+/// <summary>Clears the game's process-wide state, so each test starts as a fresh process would.</summary>
+internal static class GameStatics
+{
+    internal static void ResetForTests()
+    {
+        MessengerInternal.ResetForTests();
+        GameData.ResetForTests();
+        GameMusic.ResetInstance();
+        GameSound.ResetInstance();
+        GameLabel.ResetForTests();
+        Language.ResetForTests();
+        AnalyticsProxy.ResetForTests();
+    }
+}

@@ -1,0 +1,87 @@
+using Engine;
+
+/// <summary>
+/// Hands out the label records in the player's language. Texts used on every screen are kept after the
+/// first read; the rest are read again at each access, so their files stay the only copy.
+/// </summary>
+public class GameLabel : Component
+{
+    static GameLabel? _instance;
+
+    ChoiseTroopsSceneLabel? _choiseTroopsSceneLabel;
+    InfoUnitSceneLabel? _infoUnitSceneLabel;
+    ModalPanelsLabel? _modalPanelsLabel;
+    string[]? _trips;
+    string[]? _levelGroups;
+    Dictionary<string, string>? _unitTypes;
+    Dictionary<int, UnitDescription>? _unitDescriptions;
+    AllModeGameLabel? _allModeGameLabels;
+
+    public static GameLabel Instance => _instance ?? throw new InvalidOperationException("GameLabel has not been created yet.");
+    internal static bool HasInstance => _instance is not null && !_instance.IsDestroyed;
+
+    protected override void Awake()
+    {
+        if (!HasInstance) _instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    // Kept after the first read.
+    public ChoiseTroopsSceneLabel ChoiseTroopsSceneLabel => _choiseTroopsSceneLabel ??= Read<ChoiseTroopsSceneLabel>("choise_troop_scene");
+    public InfoUnitSceneLabel InfoUnitSceneLabel => _infoUnitSceneLabel ??= Read<InfoUnitSceneLabel>("info_unit_scene");
+    public ModalPanelsLabel ModalPanelsLabel => _modalPanelsLabel ??= Read<ModalPanelsLabel>("modal_panels");
+    public string[] Trips => _trips ??= ReadArray<string>("tips");
+    public string[] LevelGroups => _levelGroups ??= ReadArray<string>("level_groups");
+    public AllModeGameLabel AllModeGameLabels => _allModeGameLabels ??= Read<AllModeGameLabel>("mode_games");
+
+    /// <summary>Attack kind → display name, in file order.</summary>
+    public Dictionary<string, string> UnitTypes
+    {
+        get
+        {
+            if (_unitTypes is null)
+            {
+                var map = new Dictionary<string, string>();
+                foreach (var t in ReadArray<UnitType>("unit_types")) map.Add(t.type, t.name);
+                _unitTypes = map;
+            }
+            return _unitTypes;
+        }
+    }
+
+    /// <summary>Unit kind id → description, in file order.</summary>
+    public Dictionary<int, UnitDescription> UnitDescriptions
+    {
+        get
+        {
+            if (_unitDescriptions is null)
+            {
+                var map = new Dictionary<int, UnitDescription>();
+                foreach (var d in ReadArray<UnitDescription>("unit_descriptions")) map.Add(d.id, d);
+                _unitDescriptions = map;
+            }
+            return _unitDescriptions;
+        }
+    }
+
+    // Read again at every access.
+    public FinalSceneLabel FinalSceneLabel => Read<FinalSceneLabel>("final_scene");
+    public StartSceneLabel StartSceneLabel => Read<StartSceneLabel>("start_scene");
+    public DialogLabel AppraisalPanelLabel => Read<DialogLabel>("appraisal_dialog");
+    public DialogLabel SurpriseDialogLabel => Read<DialogLabel>("surprise_dialog");
+    public TutorialLabel TutorialLabel => Read<TutorialLabel>("tutorial_banner");
+    public AgeCheckLabel AgeCheckLabel => Read<AgeCheckLabel>("age_check_banner");
+    public DatePicketLabel DatePickerLabel => Read<DatePicketLabel>("date_picker");
+    public Prize Prize => Read<Prize>("prizes");
+    public Assortment Assortment => Read<Assortment>("assortment");
+
+    static T Read<T>(string file) => Property.ReadPropetry<T>(file, Language.Value);
+    static T[] ReadArray<T>(string file) => Property.ReadArrayPropetry<T>(file, Language.Value);
+
+    internal static void ResetForTests() => _instance = null;
+}

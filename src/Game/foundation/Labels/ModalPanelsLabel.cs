@@ -1,0 +1,31 @@
+/// <summary>Dialog titles and buttons across the game.</summary>
+[Serializable]
+public class ModalPanelsLabel
+{
+    public string titleSetting = "";
+    public string titleBattleWin = "";
+    public string titleBattleLose = "";
+    public string labelDeadEnemy = "";
+    public string labelDeadPlayer = "";
+    public string labelTimeBattle = "";
+    public string buttonTake = "";
+    public string titleTotal = "";
+    public string titleNewUnit = "";
+    public string titleMarket = "";
+    public string titleBuyCompleted = "";
+    public string buttonOk = "";
+    public string titleSpeedBannerMarket = "";
+    public string titleMoneyBannerMarket = "";
+    public string titlePremiumBannerMarket = "";
+    public string bodyPremiumBannerMarket = "";
+    public string titleAchievement = "";
+    public string titleOpenModeGame = "";
+    public string titleModeGame = "";
+    public string headerAchievements = "";
+    public string privacyPolicy = "";
+    public string privacyPolicyUrl = "";
+    public string buttonOpen = "";
+    public string buttonHome = "";
+    public string titleTab0 = "";
+    public string titleTab1 = "";
+}

@@ -1,0 +1,14 @@
+/// <summary>One shop product as configured.</summary>
+[Serializable]
+public class ProductEntity
+{
+    public string name = "";
+    public string title = "";
+    public string description = "";
+    public string icon = "";
+    public int value;
+    public bool isRealPrice;
+    public float price;
+    public bool isNonConsumable;
+    public ProductTarget target;
+}

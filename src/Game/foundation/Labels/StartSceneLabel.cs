@@ -1,0 +1,6 @@
+/// <summary>Texts of the start scene.</summary>
+[Serializable]
+public class StartSceneLabel
+{
+    public string loading = "";
+}

@@ -1,0 +1,64 @@
+using System.Collections;
+using Engine;
+
+/// <summary>
+/// The start scene: after a second it shows the loading bar, loads the music beside itself with the bar following
+/// the load, then opens the loot box when the roulette is due on a later launch, else the mode screen.
+/// </summary>
+public class TmpScence : Component
+{
+    public const string LOOT_BOX = "LootBox";
+    public const string CHOOSE_MODE_GAME = "ChooseModeGame";
+    /// <summary>Seconds between two roulette runs.</summary>
+    public const double ROULETTE_COOLDOWN = 10800d;
+    const float StartDelay = 1f;
+
+    public Scrollbar? _progressBar;
+
+    protected override void Awake() => _progressBar?.GameObject.SetActive(false);
+
+    protected override void Start()
+    {
+        var text = _progressBar?.GetComponentInChildren<Text>(true);
+        if (text is not null) text.Value = GameLabel.Instance.StartSceneLabel.loading;
+        StartCoroutine(StartUp());
+        GameMusic.Instance.PlayMenu();
+    }
+
+    protected override void OnDestroy() => GameSound.Instance.Delete();
+
+    IEnumerator StartUp()
+    {
+        yield return new WaitForSeconds(StartDelay);
+        if (_progressBar is not null)
+        {
+            _progressBar.GameObject.SetActive(true);
+            _progressBar.Size = 0f;
+        }
+        // Without the music scene the menu simply stays silent.
+        if (SceneManager.IsRegistered(GameMusic.LOADER_SCENES))
+        {
+            var music = GameMusic.Instance.AsyncLoadMusic();
+            while (!music.IsDone)
+            {
+                SetProgress(music.Progress);
+                yield return null;
+            }
+        }
+        SetProgress(1f);
+        yield return SceneManager.LoadSceneAsync(FirstScreen(DateTime.Now.Ticks));
+    }
+
+    /// <summary>The loot box once the roulette is due and the game was launched before; otherwise the mode screen.</summary>
+    public static string FirstScreen(long nowTicks)
+    {
+        var data = GameData.Instance;
+        bool due = TimeSpan.FromTicks(nowTicks - data.GetTimeRouletteLastRun()).TotalSeconds > ROULETTE_COOLDOWN;
+        return data.GetCountGames() > 0 && due && SceneManager.IsRegistered(LOOT_BOX) ? LOOT_BOX : CHOOSE_MODE_GAME;
+    }
+
+    void SetProgress(float progress)
+    {
+        if (_progressBar is not null) _progressBar.Size = progress;
+    }
+}

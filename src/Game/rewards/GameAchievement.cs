@@ -1,0 +1,175 @@
+using System.Text.Json;
+using Battle;
+using Engine;
+
+/// <summary>
+/// The achievements service: the configuration, how often each achievement was earned, the kill counters
+/// per enemy kind, and the rules. Battle achievements are computed when the final panel opens and earned
+/// when it is left; event achievements are earned, reported and announced at once.
+/// </summary>
+public sealed class GameAchievement : Component
+{
+    public const string LEVEL_UNIT_MAX = "LEVEL_UNIT_MAX";
+    public const string SHARED_GAME = "SHARED_GAME";
+    public const string GAME_FINISH_ALL = "GAME_FINISH_ALL";
+    public const string GAME_FINISH_WORLD = "GAME_FINISH_WORLD";
+    public const string OPEN_ACHIEVEMENT = "OPEN_ACHIEVEMENT";
+    public const string UNIT_COUNT_KILL = "UNIT_COUNT_KILL";
+    // Raised by the shop when ad removal is applied.
+    const string NO_ADS_UPDATE = "NO_ADS_UPDATE";
+
+    static GameAchievement? _instance;
+    Dictionary<int, Achievement> _achievements = new();
+    Dictionary<int, int> _mapAchievementToCount = new();
+    Dictionary<int, int> _mapUnitIdToCountKill = new();
+    int[]? _ids;
+    bool _registered;
+
+    public static GameAchievement? Instance => _instance is not null && !_instance.IsDestroyed ? _instance : null;
+
+    protected override void Awake()
+    {
+        if (Instance is null) _instance = this;
+        DontDestroyOnLoad(GameObject);
+        if (_instance != this) return;
+        _achievements = new Dictionary<int, Achievement>();
+        foreach (var a in Property.ReadArrayPropetry<Achievement>("achievements", Language.Value)) _achievements[a.id] = a;
+        _mapAchievementToCount = ReadMap(OPEN_ACHIEVEMENT);
+        _mapUnitIdToCountKill = ReadMap(UNIT_COUNT_KILL);
+        Messenger.AddListener(SHARED_GAME, OpenAchievementFriends);
+        Messenger.AddListener(LEVEL_UNIT_MAX, OpenAchievementMaster);
+        Messenger.AddListener(NO_ADS_UPDATE, OpenAchievementBrother);
+        Messenger.AddListener(GAME_FINISH_ALL, OpenAchievementRalvo);
+        Messenger<int>.AddListener(GAME_FINISH_WORLD, OpenAchievementWorld);
+        _registered = true;
+    }
+
+    protected internal override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) Save();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_registered) return;
+        Save();
+        Messenger.RemoveListener(SHARED_GAME, OpenAchievementFriends);
+        Messenger.RemoveListener(LEVEL_UNIT_MAX, OpenAchievementMaster);
+        Messenger.RemoveListener(NO_ADS_UPDATE, OpenAchievementBrother);
+        Messenger.RemoveListener(GAME_FINISH_ALL, OpenAchievementRalvo);
+        Messenger<int>.RemoveListener(GAME_FINISH_WORLD, OpenAchievementWorld);
+        if (_instance == this) _instance = null;
+    }
+
+    public int[] Ids => _ids ??= _achievements.Keys.ToArray();
+
+    public Achievement GetAchievementById(int id)
+        => _achievements.TryGetValue(id, out var a) ? a : throw new KeyNotFoundException($"Achievement {id} is not configured.");
+
+    public int GetCountAchievementById(int id) => _mapAchievementToCount.GetValueOrDefault(id);
+
+    public void OpenedAchievements(AchievementToCount[] achievementIds)
+    {
+        foreach (var a in achievementIds) _mapAchievementToCount[a.Id] = _mapAchievementToCount.GetValueOrDefault(a.Id) + a.Count;
+    }
+
+    /// <summary>What a battle earned: missed taps always, the bank, kill and per-kind steps only after a win.
+    /// The per-kind kill counters grow here, whether the battle was won or lost.</summary>
+    public AchievementToCount[] CheckOpenCondition(StatisticBattle statisticBattle)
+    {
+        AddStatisticBattle(statisticBattle);
+        var list = new List<AchievementToCount> { CheckMankyTest(statisticBattle) };
+        if (!statisticBattle.IsWin) return list.ToArray();
+        list.Add(CheckBank(statisticBattle.Coin));
+        list.Add(CheckKillUnitsRound(statisticBattle.DeadUnitsEnemy()));
+        list.AddRange(CheckKillUnits());
+        return list.Where(a => a.Count > 0).ToArray();
+    }
+
+    void AddStatisticBattle(StatisticBattle s)
+    {
+        foreach (var (kind, population) in s.countEnemy)
+            _mapUnitIdToCountKill[kind] = _mapUnitIdToCountKill.GetValueOrDefault(kind) + population.CountDead;
+    }
+
+    static AchievementToCount CheckMankyTest(StatisticBattle s)
+        => new(AchievementIdsConst.ACHIEVEMENT_ID_MONKEY_TEST, s.CountMissingClick / AchievementIdsConst.ACHIEVEMENT_VALUE_MONKEY_TEST);
+
+    static AchievementToCount CheckBank(int coin)
+    {
+        if (coin > AchievementIdsConst.ACHIEVEMENT_VALUE_BIG_BANK) return new(AchievementIdsConst.ACHIEVEMENT_ID_BIG_BANK, 1);
+        if (coin > AchievementIdsConst.ACHIEVEMENT_VALUE_MEDIUM_BANK) return new(AchievementIdsConst.ACHIEVEMENT_ID_MEDIUM_BANK, 1);
+        if (coin > AchievementIdsConst.ACHIEVEMENT_VALUE_SMALL_BANK) return new(AchievementIdsConst.ACHIEVEMENT_ID_SMALL_BANK, 1);
+        return new(0, 0);
+    }
+
+    static AchievementToCount CheckKillUnitsRound(int dead)
+    {
+        if (dead > AchievementIdsConst.ACHIEVEMENT_VALUE_WAR) return new(AchievementIdsConst.ACHIEVEMENT_ID_WAR, 1);
+        if (dead > AchievementIdsConst.ACHIEVEMENT_VALUE_MASSACRE) return new(AchievementIdsConst.ACHIEVEMENT_ID_MASSACRE, 1);
+        if (dead > AchievementIdsConst.ACHIEVEMENT_VALUE_ZARUBE) return new(AchievementIdsConst.ACHIEVEMENT_ID_ZARUBE, 1);
+        if (dead > AchievementIdsConst.ACHIEVEMENT_VALUE_MEETING) return new(AchievementIdsConst.ACHIEVEMENT_ID_MEETING, 1);
+        return new(0, 0);
+    }
+
+    List<AchievementToCount> CheckKillUnits()
+    {
+        var earned = new List<AchievementToCount>();
+        foreach (var kind in _mapUnitIdToCountKill.Keys.ToArray())
+        {
+            int count = _mapUnitIdToCountKill[kind];
+            if (count < AchievementIdsConst.ACHIEVEMENT_VALUE_KILL_UNIT) continue;
+            earned.Add(new(AchievementIdsConst.ACHIEVEMENT_ID_SHIFT_UNIT + kind, count / AchievementIdsConst.ACHIEVEMENT_VALUE_KILL_UNIT));
+            _mapUnitIdToCountKill[kind] = count % AchievementIdsConst.ACHIEVEMENT_VALUE_KILL_UNIT;
+        }
+        return earned;
+    }
+
+    void OpenAchievementFriends() => OpenAchievementAndSendEvent(AchievementIdsConst.ACHIEVEMENT_ID_SHARED);
+    void OpenAchievementMaster() => OpenAchievementAndSendEvent(AchievementIdsConst.ACHIEVEMENT_ID_MASTER);
+    void OpenAchievementBrother() => OpenAchievementAndSendEvent(AchievementIdsConst.ACHIEVEMENT_ID_NO_ADS);
+    void OpenAchievementRalvo() => OpenAchievementAndSendEvent(AchievementIdsConst.ACHIEVEMENT_ID_RALVO);
+    void OpenAchievementWorld(int group) => OpenAchievementAndSendEvent(AchievementIdsConst.ACHIEVEMENT_ID_SHIFT_WORlD + group);
+
+    void OpenAchievementAndSendEvent(int id)
+    {
+        var entry = new AchievementToCount(id, 1);
+        OpenedAchievements(new[] { entry });
+        AnalyticsProxy.ReportEvent(AnalyticsEventsConst.EVENT_OPEN_ACHIEVEMENT, new Dictionary<string, object> { [id.ToString()] = entry.Count });
+        // An id the configuration lacks is still counted; it just cannot be announced.
+        if (_achievements.TryGetValue(id, out var record)) Messenger<Achievement>.Broadcast(OPEN_ACHIEVEMENT, record);
+        else Log.Warning($"Achievement {id} was earned but is not configured.");
+    }
+
+    void Save()
+    {
+        Prefs.SetString(OPEN_ACHIEVEMENT, WriteMap(_mapAchievementToCount));
+        Prefs.SetString(UNIT_COUNT_KILL, WriteMap(_mapUnitIdToCountKill));
+    }
+
+    static string WriteMap(Dictionary<int, int> map)
+        => JsonSerializer.Serialize(map.ToDictionary(kv => kv.Key.ToString(System.Globalization.CultureInfo.InvariantCulture), kv => kv.Value));
+
+    /// <summary>A stored map; an unreadable one is kept under a backup key and reported, and counting starts afresh.</summary>
+    static Dictionary<int, int> ReadMap(string key)
+    {
+        var text = Prefs.GetString(key, "");
+        if (string.IsNullOrWhiteSpace(text)) return new();
+        try
+        {
+            var raw = JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? new();
+            var map = new Dictionary<int, int>();
+            foreach (var (k, v) in raw)
+                if (int.TryParse(k, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id)) map[id] = v;
+            return map;
+        }
+        catch (JsonException e)
+        {
+            Prefs.SetString($"{key}_corrupt_{DateTime.Now.Ticks}", text);
+            AnalyticsProxy.ReportError(e.Message, e.StackTrace ?? "");
+            return new();
+        }
+    }
+
+    internal static void ResetForTests() => _instance = null;
+}

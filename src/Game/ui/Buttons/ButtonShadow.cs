@@ -1,0 +1,42 @@
+using Engine;
+
+namespace UI.Buttons;
+
+/// <summary>The shadows switch. The choice is stored when the button's scene ends; arenas read it when they start.</summary>
+public class ButtonShadow : Component
+{
+    public const string SHADOWS = "SHADOWS";
+
+    public Sprite? _spriteOn;
+    public Sprite? _spriteOff;
+    Image? _image;
+    bool _shadows;
+    Light? _light;
+
+    public bool IsShadows => _shadows;
+
+    protected override void Awake()
+    {
+        GetComponent<Button>()?.OnClick.AddListener(OnCkick);
+        _light = FindObjectOfType<Light>();
+        var images = GetComponentsInChildren<Image>(true);
+        _image = images.Length > 1 ? images[1] : null;
+        _shadows = Prefs.GetInt(SHADOWS) == 0;
+        Apply();
+    }
+
+    protected override void OnDestroy() => Prefs.SetInt(SHADOWS, _shadows ? 0 : 1);
+
+    public void OnCkick()
+    {
+        GameSound.Instance.PlayButton();
+        _shadows = !_shadows;
+        Apply();
+    }
+
+    void Apply()
+    {
+        if (_light is not null && !_light.IsDestroyed) _light.Shadows = _shadows ? LightShadows.Hard : LightShadows.None;
+        if (_image is not null) _image.Sprite = _shadows ? _spriteOn : _spriteOff;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Characters.CharacterPerson;
+
+public interface ICalculatePersonCharacterService
+{
+    PersonCharacter CalculatePersonCharacterLevel(InitInfoPersonCharacter initInfo, int level);
+}

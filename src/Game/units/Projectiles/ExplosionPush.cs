@@ -1,0 +1,20 @@
+using Engine;
+
+/// <summary>The push of a blast effect: throws the loose bodies around it (ragdolls, shards) outwards once.</summary>
+public sealed class ExplosionPush : Component
+{
+    public float force = 100f;
+    public float radius = 6f;
+    public float upwardsModifier = 1f;
+
+    protected override void Start()
+    {
+        var p = Transform.Position;
+        foreach (var c in Physics.OverlapSphere(p, radius))
+        {
+            var body = c.AttachedRigidbody;
+            if (body is null || body.IsKinematic) continue;
+            body.AddExplosionForce(force * 50f, p, radius, upwardsModifier, ForceMode.Force);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using Engine;
+
+namespace Game.Tests.Ui;
+
+public sealed class StartSceneTests : IDisposable
+{
+    readonly GameTestHost _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    Scrollbar Bar => EngineObject.FindObjectOfType<TmpScence>()!._progressBar!;
+
+    [Fact]
+    public void A_first_launch_shows_the_bar_after_a_second_follows_the_music_load_and_opens_the_mode_screen()
+    {
+        var host = _game.Host;
+        bool musicLoaded = false;
+        host.RegisterScene(GameMusic.LOADER_SCENES, _ => musicLoaded = true);
+        host.LoadScene(GameSetup.StartScene);
+        var bar = Bar;
+        Assert.False(bar.GameObject.ActiveSelf);
+        host.Step(1 / 60f);
+        Assert.Equal(GameLabel.Instance.StartSceneLabel.loading, bar.GetComponentInChildren<Text>(true)!.Value);
+
+        host.StepSeconds(0.9f);
+        Assert.False(bar.GameObject.ActiveSelf);
+        Assert.True(host.StepUntil(() => bar.GameObject.ActiveSelf, 0.3f));
+        var sizes = new List<float> { bar.Size };
+        while (!musicLoaded)
+        {
+            host.Step(1 / 60f);
+            sizes.Add(bar.Size);
+        }
+        Assert.Equal(0f, sizes[0]);
+        Assert.Equal(sizes.OrderBy(s => s), sizes);
+        Assert.Contains(sizes, s => s > 0f && s < 1f);
+        Assert.NotEqual("ChooseModeGame", SceneManager.GetActiveScene().Name);
+
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().Name == "ChooseModeGame", 2f));
+        Assert.True(bar.IsDestroyed);
+        Assert.Equal(1f, bar.Size);
+    }
+
+    [Fact]
+    public void Leaving_the_start_scene_deletes_the_sound_service_for_the_next_bootstrap()
+    {
+        var host = _game.Host;
+        host.LoadScene(GameSetup.StartScene);
+        var sound = GameSound.HasInstance ? GameSound.Instance : null;
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().Name == "ChooseModeGame", 3f));
+        host.Step(1f / 60f); // the deleted service's object goes at the end of the next frame, as every destroy does
+        if (sound is not null) Assert.True(sound.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0, 4, "ChooseModeGame")]
+    [InlineData(3, 4, "LootBox")]
+    [InlineData(3, 2, "ChooseModeGame")]
+    public void The_loot_box_opens_first_only_on_a_later_launch_once_the_roulette_is_due(int launches, int hoursSinceRoulette, string expected)
+    {
+        _game.Host.RegisterScene("LootBox", _ => { });
+        _game.StartServices();
+        var now = new DateTime(2026, 5, 1, 12, 0, 0).Ticks;
+        _game.Preferences.SetInt(GameData.COUNT_GAMES, launches);
+        GameData.Instance.SetTimeRouletteLastRun(now - TimeSpan.FromHours(hoursSinceRoulette).Ticks);
+        Assert.Equal(expected, TmpScence.FirstScreen(now));
+    }
+
+    [Fact]
+    public void Without_a_loot_box_scene_the_mode_screen_opens()
+    {
+        _game.StartServices();
+        _game.Preferences.SetInt(GameData.COUNT_GAMES, 5);
+        Assert.Equal("ChooseModeGame", TmpScence.FirstScreen(DateTime.Now.Ticks));
+    }
+}
