@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using Font = Engine.Font;
 
 namespace Engine;
 
@@ -294,7 +295,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawText3D(TextMesh3D t)
     {
-        var font = _fonts.Face(t.Bold);
+        var font = _fonts.Get(t.Bold ? Font.DefaultBold : Font.Default);
         float k = t.LineHeight / font.BaseSize; // world units per atlas pixel
         var world = t.Transform.LocalToWorldMatrix;
         var lines = t.Text.Split('\n');

@@ -29,7 +29,8 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragLightSpace = lightVP * world;
+            // Looked up a little off the surface, so faces at a grazing angle to the sun do not shadow themselves.
+            fragLightSpace = lightVP * vec4(world.xyz + fragNormal * 0.08, 1.0);
             gl_Position = mvp * world;
         }
         """;
@@ -59,10 +60,10 @@ internal static class ShaderSources
         // Gamma 2 instead of 2.2: a square and a square root cost far less than pow on a software renderer.
         vec3 toLinear(vec3 c) { return c * c; }
 
-        float shadowAt(vec3 n) {
+        float shadowAt() {
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 0.0;
-            float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0006);
+            float bias = 0.0004;
             int r = shadowMode == 2 ? 1 : 0; // hard: one tap; soft: 3 × 3 PCF
             float hits = 0.0, taps = 0.0;
             for (int x = -r; x <= r; x++)
@@ -88,7 +89,7 @@ internal static class ShaderSources
                 vec3 h = normalize(v - lightDir);
                 float spec = glossiness > 0.0 ? pow(max(dot(n, h), 0.0), 8.0 + glossiness * 120.0) * glossiness : 0.0;
                 float lit = 1.0;
-                if (shadowMode > 0 && diff > 0.0) lit = 1.0 - shadowAt(n) * shadowStrength;
+                if (shadowMode > 0 && diff > 0.0) lit = 1.0 - shadowAt() * shadowStrength;
                 color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit) + toLinear(lightColor) * spec * lit;
             }
             color += toLinear(emission);
