@@ -11,6 +11,7 @@ namespace Engine;
 /// handler interfaces (the nearest object up the parents that has a handler takes it): enter and exit, down, up,
 /// click (down and up on the same handler, no drag between), drag begin/drag/end once the press moved
 /// <see cref="DragThreshold"/> pixels (a drag cancels the click) and the wheel.
+/// Elements outside every canvas are neither drawn nor hit.
 /// <para>For the renderer: <see cref="Canvases"/> in draw order, or <see cref="CollectDrawItems"/> for every
 /// graphic in draw order with its clip. A canvas nested under another element is drawn as part of it.</para>
 /// </summary>
