@@ -4,8 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// The input of the current frame. The mouse is one touch (left button); the wheel is a two-finger pinch
-/// (wheel up spreads the fingers); Escape is the back key. The window host fills it from the device each
-/// frame; tests drive it through the scripted methods.
+/// (wheel up spreads the fingers); Escape is the back key. The window host fills it from the device before
+/// each frame: <see cref="SetPointer"/> with the mouse position (y flipped to point up) and the left button,
+/// <see cref="AddWheel"/> with the wheel's movement, <see cref="PressKey"/>/<see cref="ReleaseKey"/> on key
+/// presses and releases. Tests drive the same methods through <see cref="ScriptedPointer"/>.
 /// Screen coordinates have their origin at the bottom-left with y up, as the canvas has.
 /// </summary>
 public sealed class InputState
