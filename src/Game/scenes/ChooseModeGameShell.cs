@@ -1,8 +1,5 @@
-using System.Numerics;
 using Engine;
-using Game.Art;
 using Game.Templates.Ui;
-using static Game.Templates.Ui.UiBuild;
 
 namespace Game.Scenes;
 
@@ -19,17 +16,8 @@ public static class ChooseModeGameShell
         // The dialog service comes before the widgets that look it up when they are made.
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.DIALOG_SERVICE)).Name = "ModalDialogService";
         var canvas = UiTemplates.Canvas("Canvas");
-        Background(canvas.Transform);
+        UiTemplates.Background(canvas.Transform);
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.COIN_BALANCE), canvas.Transform).Name = "CoinBalance";
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.SETTINGS_MENU), canvas.Transform).Name = "Setting";
-    }
-
-    /// <summary>A deep-blue gradient filling the screen.</summary>
-    public static void Background(Transform canvas)
-    {
-        var bg = Stretch("Background", canvas);
-        Image(bg, Sprite(IconLibrary.GRADIENT), UiColors.Background, sliced: false).PreserveAspect = false;
-        var glow = Rect("Glow", bg.Transform, new Vector2(1600, 1600), new Vector2(0, 120));
-        Image(glow, Sprite(IconLibrary.DISC), new Color(0.35f, 0.5f, 1f, 0.08f));
     }
 }

@@ -16,7 +16,7 @@ public static class StartScene
         _ = scene;
         new GameObject("GameLoader").AddComponent<GameLoader>();
         var canvas = UiTemplates.Canvas("Canvas");
-        ChooseModeGameShell.Background(canvas.Transform);
+        UiTemplates.Background(canvas.Transform);
         Title(canvas.Transform);
         var bar = LoadingBar(canvas.Transform);
         new GameObject("TmpScence").AddComponent<TmpScence>()._progressBar = bar;
@@ -25,13 +25,13 @@ public static class StartScene
     static void Title(Transform canvas)
     {
         var crest = Rect("Crest", canvas, new Vector2(900, 420), new Vector2(0, 150));
-        Icon("Burst", crest.Transform, Sprite(IconLibrary.DAMAGE_ON), 150, new Vector2(-470, 40)).Color = new Color(1, 1, 1, 0.9f);
-        Icon("Crown", crest.Transform, Sprite(IconLibrary.ABOUT), 150, new Vector2(470, 40)).Color = new Color(1, 1, 1, 0.9f);
+        Icon("Star", crest.Transform, Sprite(Path.SPRITES_MENU + SpriteNameConstant.ICON), 170, new Vector2(-740, 40)).Color = new Color(1, 1, 1, 0.9f);
+        Icon("Crown", crest.Transform, Sprite(IconLibrary.ABOUT), 170, new Vector2(740, 40)).Color = new Color(1, 1, 1, 0.9f);
         var title = Rect("Title", crest.Transform, new Vector2(1500, 220), new Vector2(0, 40));
         var text = Text(title, TITLE, 176, UiColors.Gold);
         text.OutlineColor = new Color(0.05f, 0.02f, 0.12f, 1f);
         var line = Rect("Underline", crest.Transform, new Vector2(760, 14), new Vector2(0, -90));
-        Image(line, Sprite(IconLibrary.PANEL), UiColors.Gold.WithAlpha(0.85f), sliced: true);
+        Image(line, null, UiColors.Gold.WithAlpha(0.85f));
     }
 
     static Scrollbar LoadingBar(Transform canvas)

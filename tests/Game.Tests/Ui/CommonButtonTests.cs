@@ -85,4 +85,63 @@ public sealed class CommonButtonTests : IDisposable
         button.Interactable = true;
         Assert.Equal(new Color32(200, 40, 40, 255), (Color32)image.Color);
     }
+
+    [Fact]
+    public void The_battle_settings_body_resumes_the_battle_and_offers_the_exit_slot()
+    {
+        int resumed = 0;
+        Messenger.AddListener(ButtonBackPlay.BUTTON_CLICK_PLAY, () => { resumed++; });
+        var body = Place(UiTemplates.SETTING_BODY_BATTLE);
+        _game.Host.Click("Resume");
+        Assert.Equal(1, resumed);
+        Assert.NotNull(body.Transform.Find(UiTemplates.EXIT_SLOT)?.GetComponent<Button>());
+    }
+
+    [Fact]
+    public void An_outline_button_reports_its_taps_and_shows_its_outline_only_when_checked()
+    {
+        var tapped = new List<ButtonOutline>();
+        Messenger<ButtonOutline>.AddListener(ButtonOutline.BUTTON_OUTLINE_CLICK, tapped.Add);
+        var canvas = UiTemplates.Canvas("Canvas");
+        var go = new GameObject("Card");
+        go.Transform.SetParent(canvas.Transform, false);
+        go.AddComponent<RectTransform>();
+        var image = go.AddComponent<Image>();
+        go.AddComponent<Button>();
+        var outline = go.AddComponent<ButtonOutline>();
+        _game.Host.Step(1 / 60f);
+
+        _game.Host.Click(go);
+        Assert.Equal(new[] { outline }, tapped);
+        outline.Checked(Color.Red);
+        Assert.True(image.Enabled);
+        Assert.Equal(Color.Red, image.Color);
+        outline.UnChecked();
+        Assert.False(image.Enabled);
+    }
+
+    [Fact]
+    public void A_settings_panel_starts_closed_with_its_title_and_its_first_button_closes_it()
+    {
+        var canvas = UiTemplates.Canvas("Canvas");
+        var panel = new GameObject("Panel");
+        panel.Transform.SetParent(canvas.Transform, false);
+        panel.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(400, 400);
+        var title = new GameObject("Title");
+        title.Transform.SetParent(panel.Transform, false);
+        var text = title.AddComponent<Text>();
+        var close = new GameObject("Close");
+        close.Transform.SetParent(panel.Transform, false);
+        close.AddComponent<RectTransform>();
+        close.AddComponent<Image>();
+        close.AddComponent<Button>();
+        var controller = panel.AddComponent<SettingModalController>();
+        _game.Host.Step(1 / 60f);
+
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(GameLabel.Instance.ModalPanelsLabel.titleSetting, text.Value);
+        controller.Open();
+        _game.Host.Click(close);
+        Assert.False(panel.ActiveSelf);
+    }
 }

@@ -62,4 +62,23 @@ public sealed class SwitchTests
         Assert.False(next.IsShadows);
         Assert.Same(next._spriteOff, IconOf(next).Sprite);
     }
+
+    [Fact]
+    public void The_shadow_switch_turns_the_scene_light_shadows_on_and_off()
+    {
+        using var game = new GameTestHost();
+        var light = new GameObject("Sun").AddComponent<Light>();
+        var go = new GameObject("Shadows");
+        go.AddComponent<Button>();
+        var child = new GameObject("Icon");
+        child.Transform.SetParent(go.Transform, false);
+        child.AddComponent<Image>();
+        go.AddComponent<Image>();
+        var shadow = go.AddComponent<ButtonShadow>();
+        Assert.Equal(LightShadows.Hard, light.Shadows);
+        shadow.OnCkick();
+        Assert.Equal(LightShadows.None, light.Shadows);
+        shadow.OnCkick();
+        Assert.Equal(LightShadows.Hard, light.Shadows);
+    }
 }

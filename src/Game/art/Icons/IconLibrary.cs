@@ -9,10 +9,10 @@ namespace Game.Art;
 /// </summary>
 public static class IconLibrary
 {
-    public const string MENU = "Sprites/Menu/";
-    public const string MARKET = "Sprites/Market/";
-    public const string MODAL = "Sprites/Modal/";
-    public const string SPRITES = "Sprites/";
+    public const string MENU = Path.SPRITES_MENU;
+    public const string MARKET = Path.SPRITES_MARKET;
+    public const string MODAL = Path.SPRITES_MODAL;
+    public const string SPRITES = Path.SPRITES;
     public const string ICONS = "Sprites/Icons/";
     public const string SKIN = "Sprites/Ui/";
 
@@ -45,11 +45,15 @@ public static class IconLibrary
     public const float DIALOG_MARGIN = 28f;
     public const float DIALOG_HEADER = 104f;
     public const string GRADIENT = SKIN + "gradient";
+    /// <summary>A soft radial glow, white in the middle fading to nothing.</summary>
+    public const string GLOW = SKIN + "glow";
 
     /// <summary>The game's sprite names, as its screens spell them.</summary>
     public static readonly IReadOnlyList<string> GameSpriteNames = new[]
     {
-        "market", "no_ads", "money", "good", "settings", "icon", "shared", "bag", "coin", "coin_x2", "back", "twist", "buy",
+        SpriteNameConstant.MARKET, SpriteNameConstant.NO_ADS, SpriteNameConstant.MONEY, SpriteNameConstant.GOOD,
+        SpriteNameConstant.SETTINGS, SpriteNameConstant.ICON, SpriteNameConstant.SHARED, SpriteNameConstant.BAG,
+        SpriteNameConstant.COIN, SpriteNameConstant.COIN_X2, SpriteNameConstant.BACK, SpriteNameConstant.TWIST, SpriteNameConstant.BUY,
     };
 
     static readonly string[] GameFolders = { MENU, MARKET, MODAL, SPRITES };
@@ -85,23 +89,24 @@ public static class IconLibrary
         store.Register(DIALOG, () => UiSkinDrawings.Dialog("dialog", 320, DIALOG_MARGIN, 44, DIALOG_HEADER));
         store.Register(DISC, () => UiSkinDrawings.Disc("disc", 128));
         store.Register(GRADIENT, () => UiSkinDrawings.Gradient("gradient"));
+        store.Register(GLOW, () => UiSkinDrawings.Glow("glow", 128));
     }
 
     static Sprite DrawGameSprite(string name) => name switch
     {
-        "market" => IconDrawings.Market(name),
-        "no_ads" => IconDrawings.NoAds(name),
-        "money" => IconDrawings.Money(name),
-        "good" => IconDrawings.Good(name),
-        "settings" => IconDrawings.Settings(name),
-        "icon" => IconDrawings.StarBadge(name),
-        "shared" => IconDrawings.Shared(name),
-        "bag" => IconDrawings.Bag(name),
-        "coin" => IconDrawings.Coin(name),
-        "coin_x2" => IconDrawings.CoinX2(name),
-        "back" => IconDrawings.Back(name),
-        "twist" => IconDrawings.Twist(name),
-        "buy" => IconDrawings.Buy(name),
+        SpriteNameConstant.MARKET => IconDrawings.Market(name),
+        SpriteNameConstant.NO_ADS => IconDrawings.NoAds(name),
+        SpriteNameConstant.MONEY => IconDrawings.Money(name),
+        SpriteNameConstant.GOOD => IconDrawings.Good(name),
+        SpriteNameConstant.SETTINGS => IconDrawings.Settings(name),
+        SpriteNameConstant.ICON => IconDrawings.StarBadge(name),
+        SpriteNameConstant.SHARED => IconDrawings.Shared(name),
+        SpriteNameConstant.BAG => IconDrawings.Bag(name),
+        SpriteNameConstant.COIN => IconDrawings.Coin(name),
+        SpriteNameConstant.COIN_X2 => IconDrawings.CoinX2(name),
+        SpriteNameConstant.BACK => IconDrawings.Back(name),
+        SpriteNameConstant.TWIST => IconDrawings.Twist(name),
+        SpriteNameConstant.BUY => IconDrawings.Buy(name),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No drawing for this sprite name."),
     };
 }

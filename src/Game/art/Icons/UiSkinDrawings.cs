@@ -41,6 +41,18 @@ internal static class UiSkinDrawings
         return p.ToSprite(name);
     }
 
+    public static Sprite Glow(string name, int size)
+    {
+        var p = new IconPainter(size, size, size);
+        float c = size / 2f;
+        p.Fill(_ => -1f, q =>
+        {
+            float t = Math.Clamp(Vector2.Distance(q, new Vector2(c, c)) / c, 0f, 1f);
+            return new Color(1f, 1f, 1f, (1f - t) * (1f - t));
+        });
+        return p.ToSprite(name);
+    }
+
     /// <summary>A vertical gradient from white to a grey, for backgrounds tinted by the image colour.</summary>
     public static Sprite Gradient(string name)
     {

@@ -65,10 +65,10 @@ internal static class UiBuild
         return button;
     }
 
-    /// <summary>An icon image filling a square child of the given size.</summary>
+    /// <summary>An icon image in a square child of the given size, centred on <paramref name="position"/> from the anchor.</summary>
     public static Image Icon(string name, Transform parent, Sprite? sprite, float size, Vector2 position, Vector2? anchor = null)
     {
-        var go = Rect(name, parent, new Vector2(size, size), position, anchor);
+        var go = Rect(name, parent, new Vector2(size, size), position, anchor, Center);
         return Image(go, sprite, Color.White);
     }
 

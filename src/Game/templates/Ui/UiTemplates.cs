@@ -52,6 +52,15 @@ public static class UiTemplates
         return go;
     }
 
+    /// <summary>A deep-blue gradient filling the screen.</summary>
+    public static void Background(Transform canvas)
+    {
+        var bg = Stretch("Background", canvas);
+        Image(bg, Sprite(IconLibrary.GRADIENT), UiColors.Background, sliced: false).PreserveAspect = false;
+        var glow = Rect("Glow", bg.Transform, new Vector2(1700, 1300), new Vector2(0, 120));
+        Image(glow, Sprite(IconLibrary.GLOW), new Color(0.4f, 0.55f, 1f, 0.35f)).PreserveAspect = false;
+    }
+
     // Root: backdrop (image 1) and controller; its first child the panel (image 2) with, in order, the icon
     // (image 3), the title (text 1), the button row (third child), the body container and the close button.
     static GameObject ModalWindow()
@@ -64,7 +73,7 @@ public static class UiTemplates
         var panel = Rect("Panel", root.Transform, new Vector2(1240, 800), Vector2.Zero);
         Image(panel, Sprite(IconLibrary.DIALOG), Color.White, raycast: true, sliced: true);
         float m = IconLibrary.DIALOG_MARGIN, header = IconLibrary.DIALOG_HEADER;
-        Icon("Icon", panel.Transform, null, 184, new Vector2(150, -m - header / 2f + 6), new Vector2(0, 1));
+        Icon("Icon", panel.Transform, null, 184, new Vector2(m + 110, -m - header / 2f + 10), new Vector2(0, 1));
 
         var title = new GameObject("Title");
         var trt = title.AddComponent<RectTransform>();
@@ -77,7 +86,7 @@ public static class UiTemplates
         Rect("Buttons", panel.Transform, new Vector2(1120, 124), new Vector2(0, m + 44), new Vector2(0.5f, 0));
         Stretch("Body", panel.Transform, m + 48, m + 196, m + 48, m + header + 32).AddComponent<ModalBody>();
 
-        var close = Rect("Close", panel.Transform, new Vector2(116, 116), new Vector2(-m - 54, -m - header / 2f + 2), new Vector2(1, 1));
+        var close = Rect("Close", panel.Transform, new Vector2(116, 116), new Vector2(-m - 62, -m - header / 2f + 2), new Vector2(1, 1), UiBuild.Center);
         Button(close, Sprite(IconLibrary.CLOSE), Color.White, sliced: false);
         return root;
     }
@@ -85,10 +94,10 @@ public static class UiTemplates
     // Face (image 1, the target graphic), icon (image 2), text.
     static GameObject ActionButton()
     {
-        var go = Rect("ActionButton", null, new Vector2(380, 116), Vector2.Zero);
+        var go = Rect("ActionButton", null, new Vector2(340, 116), Vector2.Zero);
         Button(go, Sprite(IconLibrary.BUTTON), Color.White);
-        Icon("Icon", go.Transform, null, 76, new Vector2(70, 6), new Vector2(0, 0.5f));
-        Text(Stretch("Text", go.Transform, 116, 12, 26, 0), "", 44, UiColors.Text);
+        Icon("Icon", go.Transform, null, 76, new Vector2(64, 6), new Vector2(0, 0.5f));
+        Text(Stretch("Text", go.Transform, 108, 12, 22, 0), "", 44, UiColors.Text);
         return go;
     }
 
@@ -160,7 +169,7 @@ public static class UiTemplates
         }
         var toggle = Rect("SettingButton", menu.Transform, new Vector2(150, 150), Vector2.Zero);
         var button = Button(toggle, Sprite(IconLibrary.BUTTON), UiColors.Tile);
-        Icon("Icon", toggle.Transform, Sprite("Sprites/Menu/settings"), 112, new Vector2(0, 6));
+        Icon("Icon", toggle.Transform, Sprite(Path.SPRITES_MENU + SpriteNameConstant.SETTINGS), 112, new Vector2(0, 6));
         menu.AddComponent<Setting>().settingButton = button;
         return menu;
     }
@@ -177,7 +186,7 @@ public static class UiTemplates
     {
         var go = Rect("CoinBalance", null, new Vector2(360, 108), new Vector2(40, -40), new Vector2(0, 1));
         Image(go, Sprite(IconLibrary.PANEL), UiColors.BackgroundLow.WithAlpha(0.85f), sliced: true);
-        Icon("Coin", go.Transform, Sprite("Sprites/Market/coin"), 104, new Vector2(40, 0), new Vector2(0, 0.5f));
+        Icon("Coin", go.Transform, Sprite(Path.SPRITES_MARKET + SpriteNameConstant.COIN), 104, new Vector2(56, 0), new Vector2(0, 0.5f));
         Text(Stretch("Text", go.Transform, 104, 8, 24, 8), "0", 52, UiColors.Gold, TextAnchor.MiddleRight);
         go.AddComponent<TextCoin>();
         return go;
@@ -187,7 +196,7 @@ public static class UiTemplates
     {
         var go = Rect("ButtonBack", null, new Vector2(140, 140), new Vector2(40, -40), new Vector2(0, 1));
         Button(go, Sprite(IconLibrary.BUTTON), UiColors.Tile);
-        Icon("Icon", go.Transform, Sprite("Sprites/Menu/back"), 100, new Vector2(0, 6));
+        Icon("Icon", go.Transform, Sprite(Path.SPRITES_MENU + SpriteNameConstant.BACK), 100, new Vector2(0, 6));
         go.AddComponent<ButtonBack>();
         return go;
     }

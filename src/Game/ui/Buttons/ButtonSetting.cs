@@ -6,7 +6,7 @@ namespace UI.Buttons;
 /// <summary>Opens the settings dialog of the scene.</summary>
 public class ButtonSetting : Component
 {
-    public const string SETTINGS_ICON = "Sprites/Menu/settings";
+    public const string SETTINGS_ICON = Path.SPRITES_MENU + SpriteNameConstant.SETTINGS;
 
     public ModalDialogService? _modalDialogService;
     public GameObject? _bodySetting;

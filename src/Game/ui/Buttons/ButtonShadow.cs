@@ -11,12 +11,14 @@ public class ButtonShadow : Component
     public Sprite? _spriteOff;
     Image? _image;
     bool _shadows;
+    Light? _light;
 
     public bool IsShadows => _shadows;
 
     protected override void Awake()
     {
         GetComponent<Button>()?.OnClick.AddListener(OnCkick);
+        _light = FindObjectOfType<Light>();
         var images = GetComponentsInChildren<Image>(true);
         _image = images.Length > 1 ? images[1] : null;
         _shadows = Prefs.GetInt(SHADOWS) == 0;
@@ -34,6 +36,7 @@ public class ButtonShadow : Component
 
     void Apply()
     {
+        if (_light is not null && !_light.IsDestroyed) _light.Shadows = _shadows ? LightShadows.Hard : LightShadows.None;
         if (_image is not null) _image.Sprite = _shadows ? _spriteOn : _spriteOff;
     }
 }

@@ -13,7 +13,7 @@ namespace UI.Modal;
 public class ModalController : Component
 {
     public const string ACTION_BUTTON_TEMPLATE = "Prefabs/UI/ActionButton";
-    const float ButtonSpacing = 36f;
+    const float ButtonSpacing = 32f;
 
     /// <summary>One action button of a step, made by the caller.</summary>
     public sealed class ButtonAction
@@ -154,10 +154,17 @@ public class ModalController : Component
         button.Colors = ColorsFrom(action.Color);
         button.Interactable = action.Interactable();
         button.DoStateTransition(button.Interactable ? SelectionState.Normal : SelectionState.Disabled, true);
-        go.GetComponentsInChildren<Text>(true)[0].Value = action.Message;
+        var text = go.GetComponentsInChildren<Text>(true)[0];
+        text.Value = action.Message;
         var icon = go.GetComponentsInChildren<Image>(true)[1];
         icon.Sprite = action.Sprite;
         icon.GameObject.SetActive(action.Sprite is not null);
+        // Without an icon the text takes the whole face, centred.
+        if (action.Sprite is null && text.GetComponent<RectTransform>() is { } trt)
+        {
+            var m = trt.OffsetMax.X;
+            trt.OffsetMin = new Vector2(-m, trt.OffsetMin.Y);
+        }
         return go;
     }
 
