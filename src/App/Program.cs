@@ -1,3 +1,4 @@
+using Engine;
 using Game;
 
 namespace App;
@@ -6,8 +7,30 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Brawl Arena: the window host is being built.");
-        _ = GameSetup.StartScene;
-        return 0;
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.CheckScreenshot is { } png)
+        {
+            var problem = ScreenshotCheck.Problem(png);
+            Console.WriteLine(problem ?? $"{png}: ok");
+            return problem is null ? 0 : 1;
+        }
+        try
+        {
+            using var host = new WindowHost();
+            GameSetup.Install(host);
+            if (!SceneManager.IsRegistered(GameSetup.StartScene)) TestScene.Register(host, GameSetup.StartScene);
+            host.Run(GameSetup.StartScene, options.SmokeSeconds, options.Screenshot);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Brawl Arena stopped: {e.Message} (the log in {DataFolder.Resolve()} has the details)");
+            return 1;
+        }
     }
 }

@@ -10,6 +10,7 @@ public static class GameSetup
     public static void Install(EngineHost host)
     {
         InstallServices(host);
+        GameAudio.Install(host);
         Game.Scenes.UiShellSetup.Register(host);
     }
 

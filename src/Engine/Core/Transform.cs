@@ -96,6 +96,9 @@ public sealed class Transform : Component
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
         Vector3 pos = default, scale = default; Quaternion rot = default;
         if (worldPositionStays) { pos = Position; rot = Rotation; scale = LossyScale; }
+        // An interface element keeps its place on the canvas, which anchors and pivots decide, not the raw chain.
+        var ui = worldPositionStays ? gameObject.GetComponent<RectTransform>() : null;
+        var uiPosition = ui?.CanvasPosition ?? default;
         var oldScene = gameObject.scene;
         if (_parent is null) oldScene.RemoveRoot(gameObject); else _parent.children.Remove(this);
         _parent = parent;
@@ -112,6 +115,7 @@ public sealed class Transform : Component
             Rotation = rot;
             Position = pos;
         }
+        if (ui is not null) ui.CanvasPosition = uiPosition;
         MarkDirty();
         gameObject.scene.world?.UpdateActive(gameObject);
     }

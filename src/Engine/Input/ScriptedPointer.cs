@@ -71,6 +71,7 @@ public static class ScriptedPointer
     {
         host.MakeCurrent();
         if (!target.ActiveInHierarchy) throw new InvalidOperationException($"Click: '{PathOf(target)}' is not active.");
+        if (host.Input.PendingHeld) throw new InvalidOperationException($"Click: the pointer is still held from an earlier press; release it before clicking '{PathOf(target)}'.");
         var at = CenterOf(target, target.Name);
         var hit = host.World.UI.Raycast(at);
         if (hit is null || !hit.Transform.IsChildOf(target.Transform))

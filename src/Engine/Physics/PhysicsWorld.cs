@@ -14,16 +14,18 @@ namespace Engine;
 /// disabled, joints) → kinematic and static bodies follow their transforms → pending forces → Jitter step →
 /// dynamic bodies write their poses back → OnCollisionEnter → trigger enter and exit.
 /// Triggers are answered by querying the world's tree after the step, because Jitter's own filters miss
-/// sleeping and kinematic bodies. Jitter runs with <see cref="DefaultSubsteps"/> substeps and
-/// <see cref="DefaultSolverIterations"/> solver iterations: what a jointed ragdoll needs to hold together
-/// at a 0.02 s step, and cheap enough for dozens of ragdolls on one core.
+/// sleeping and kinematic bodies.
+/// Jitter runs <see cref="DefaultSubsteps"/> substeps with <see cref="DefaultSolverIterations"/>: measured on
+/// 40 released 11-body ragdolls, that costs about 15 µs per ragdoll per step while falling and about 30 µs
+/// while it lies in contact with the ground, until it sleeps (after 2 to 3 s), with joint gaps under 2 cm;
+/// four substeps halve the gaps at twice the cost.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
-    /// <summary>Substeps per physics step; four keep ragdoll joints tight at 50 Hz.</summary>
-    public const int DefaultSubsteps = 4;
+    /// <summary>Substeps per physics step: two keep ragdoll joints within 2 cm at 50 Hz.</summary>
+    public const int DefaultSubsteps = 2;
     /// <summary>Solver and relaxation iterations per substep.</summary>
-    public static readonly (int solver, int relaxation) DefaultSolverIterations = (2, 2);
+    public static readonly (int solver, int relaxation) DefaultSolverIterations = (2, 1);
     /// <summary>A kinematic body further than this from its transform jumps there instead of sweeping.</summary>
     public const float TeleportDistance = 4f;
 
@@ -66,6 +68,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal float LastStep => _lastDt;
 
+    /// <summary>How long Jitter itself took in the last step (the benchmark reads it).</summary>
+    public TimeSpan LastSolverTime { get; private set; }
+
     internal bool IsSimulated(Rigidbody rb) => rb.body?.J is not null;
     internal bool IsSimulated(Collider c) => c.shape is not null;
 
@@ -80,7 +85,9 @@ public sealed partial class PhysicsWorld : IDisposable
             ApplyStructuralChanges();
             FollowTransforms(dt);
             ApplyPendingForces();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             if (J.RigidBodies.Count > 1) J.Step(dt, MultiThreaded);
+            LastSolverTime = System.Diagnostics.Stopwatch.GetElapsedTime(start);
             WriteBack();
             DispatchContacts();
             UpdateTriggers();

@@ -6,12 +6,12 @@ namespace Engine;
 /// The rectangle of an interface element, relative to its parent's rectangle.
 /// <para>Canvas units are reference pixels (1920 × 1080 scaled by the root <see cref="Canvas"/>), origin at the
 /// bottom-left, y up; screen pixels are canvas units × <see cref="ScaleFactor"/>, same origin. A root canvas
-/// fills the screen whatever its own anchors say.</para>
+/// fills the screen whatever its own anchors, position and scale say.</para>
 /// <para>Placement: the anchors pick a point or a stretch of the parent's rectangle; the size is that stretch
 /// plus <see cref="SizeDelta"/>; the pivot is placed at the anchor point (lerped by the pivot) plus the
 /// anchored position, which is the object's <see cref="Transform.LocalPosition"/> (x, y), so movers that change
 /// local positions move interface elements too. Local scale and rotation (Z, and Y flips) apply about the pivot,
-/// and to everything below.</para>
+/// and to everything below. Reparenting with the world position kept keeps the pivot's place on the canvas.</para>
 /// <para>For drawing and hit tests: <see cref="Rect"/> is the rectangle in the element's own space (pivot at the
 /// origin); <see cref="LocalToCanvas"/> maps that space to canvas units; <see cref="GetWorldCorners"/> and
 /// <see cref="GetScreenCorners"/> give the four corners (bottom-left, top-left, top-right, bottom-right) after
@@ -38,6 +38,7 @@ public sealed class RectTransform : Component
     [NonSerialized] Matrix3x2 _toCanvas = Matrix3x2.Identity, _fromCanvas = Matrix3x2.Identity;
     [NonSerialized] Vector2 _c0, _c1, _c2, _c3;
     [NonSerialized] float _scale = 1f;
+    [NonSerialized] int _checkedInWalk;
 
     public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; _layoutVersion++; } }
     public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; _layoutVersion++; } }
@@ -159,10 +160,15 @@ public sealed class RectTransform : Component
         return _rect.Contains(Vector2.Transform(canvas, _fromCanvas));
     }
 
+    /// <summary>For tree walks that validated this element on the way down.</summary>
+    internal bool ContainsCanvasPointValidated(Vector2 canvas) => _rect.Contains(Vector2.Transform(canvas, _fromCanvas));
+
     // ------------------------------------------------------------------ cache upkeep
-    /// <summary>Brings the cached layout up to date; walks only up the parent chain.</summary>
-    internal void EnsureLayout()
+    /// <summary>Brings the cached layout up to date; walks only up the parent chain. A tree walk passes its
+    /// number (nothing changes during one), so each element is checked once per walk.</summary>
+    internal void EnsureLayout(int walk = 0)
     {
+        if (walk != 0 && _checkedInWalk == walk) return;
         var pt = Transform.Parent;
         if (!ReferenceEquals(pt, _parentTransform) || _parentRect is null && pt is not null || _parentRect is { IsDestroyed: true })
         {
@@ -175,7 +181,8 @@ public sealed class RectTransform : Component
         int tv = Transform.Version;
         if (_parentRect is not null)
         {
-            _parentRect.EnsureLayout();
+            _parentRect.EnsureLayout(walk);
+            _checkedInWalk = walk;
             if (_valid && _parentStamp == _parentRect._stamp && tv == _seenTransformVersion && _layoutVersion == _seenLayoutVersion) return;
             _parentStamp = _parentRect._stamp;
             _rootCanvas = _parentRect._rootCanvas;
@@ -187,6 +194,7 @@ public sealed class RectTransform : Component
             var canvas = GetComponent<Canvas>();
             var (w, h) = ScreenSize();
             float scale = canvas?.ComputeScaleFactor(w, h) ?? 1f;
+            _checkedInWalk = walk;
             if (_valid && ReferenceEquals(canvas, _rootCanvas) && scale == _seenScale && w == _seenRootWidth && h == _seenRootHeight
                 && tv == _seenTransformVersion && _layoutVersion == _seenLayoutVersion) return;
             _rootCanvas = canvas; _seenScale = scale; _seenRootWidth = w; _seenRootHeight = h;

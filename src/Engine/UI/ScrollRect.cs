@@ -130,6 +130,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         content = view = default;
         if (Content is null || Content.IsDestroyed || ViewRect is not { } v) return false;
+        Content.GetComponent<LayoutGroup>()?.LayoutNow(); // rows added this frame count at once
         view = v.Rect;
         Span<Vector2> c = stackalloc Vector2[4];
         Content.GetWorldCorners(c);

@@ -23,7 +23,9 @@ public sealed class UISystem
     readonly List<GameObject> _hover = new(), _hoverNext = new();
     readonly List<Selectable> _fades = new();
     readonly List<ScrollRect> _scrollRects = new();
+    readonly List<LayoutGroup> _layoutGroups = new();
     Selectable? _selected;
+    int _walk;
 
     internal UISystem(World world) => _world = world;
 
@@ -34,6 +36,8 @@ public sealed class UISystem
     public float DragThreshold { get; set; } = 10f;
     /// <summary>Whether a raycast target was under the pointer this frame (the camera ignores such swipes).</summary>
     public bool IsPointerOverUI { get; private set; }
+    /// <summary>Whether the press being held began over a raycast target (a swipe that started on a button).</summary>
+    public bool PressStartedOverUI { get; private set; }
     /// <summary>The topmost raycast target under the pointer this frame.</summary>
     public GameObject? PointerTarget => _event.CurrentTarget;
     /// <summary>The control that took the last press, if it still is selected.</summary>
@@ -48,6 +52,8 @@ public sealed class UISystem
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
     internal void AddScrollRect(ScrollRect s) { if (!_scrollRects.Contains(s)) _scrollRects.Add(s); }
     internal void RemoveScrollRect(ScrollRect s) => _scrollRects.Remove(s);
+    internal void AddLayoutGroup(LayoutGroup g) { if (!_layoutGroups.Contains(g)) _layoutGroups.Add(g); }
+    internal void RemoveLayoutGroup(LayoutGroup g) => _layoutGroups.Remove(g);
     internal void StartFade(Selectable s) { if (!_fades.Contains(s)) _fades.Add(s); }
 
     /// <summary>A control that went away: not hovered, selected or fading any more.</summary>
@@ -73,13 +79,15 @@ public sealed class UISystem
     public Graphic? RaycastGraphic(Vector2 screen)
     {
         SortCanvases();
+        int walk = NextWalk();
         for (int i = _sorted.Count - 1; i >= 0; i--)
         {
             var canvas = _sorted[i];
             if (!canvas.IsActiveAndEnabled) continue;
             var rt = canvas.GetComponent<RectTransform>();
             if (rt is null) continue;
-            var hit = Hit(canvas.GameObject, screen / rt.ScaleFactor);
+            rt.EnsureLayout(walk);
+            var hit = Hit(canvas.GameObject, screen / rt.ScaleFactor, walk);
             if (hit is not null) return hit;
         }
         return null;
@@ -88,7 +96,9 @@ public sealed class UISystem
     /// <summary>The object of the topmost raycast target at a screen point (pixels), or null.</summary>
     public GameObject? Raycast(Vector2 screen) => RaycastGraphic(screen)?.GameObject;
 
-    static Graphic? Hit(GameObject go, Vector2 p)
+    int NextWalk() => _walk = _walk == int.MaxValue ? 1 : _walk + 1;
+
+    static Graphic? Hit(GameObject go, Vector2 p, int walk)
     {
         if (!go.activeSelf) return null;
         RectTransform? rt = null; RectMask? mask = null; Graphic? target = null;
@@ -100,14 +110,15 @@ public sealed class UISystem
             else if (target is null && c is Graphic g && g.Enabled && g.RaycastTarget) target = g;
         }
         if (rt is null) return null; // not an interface element
-        if (mask is not null && !rt.ContainsCanvasPoint(p)) return null;
+        rt.EnsureLayout(walk);
+        if (mask is not null && !rt.ContainsCanvasPointValidated(p)) return null;
         var children = go.Transform.children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            var h = Hit(children[i].gameObject, p);
+            var h = Hit(children[i].gameObject, p, walk);
             if (h is not null) return h;
         }
-        return target is not null && rt.ContainsCanvasPoint(p) ? target : null;
+        return target is not null && rt.ContainsCanvasPointValidated(p) ? target : null;
     }
 
     // ------------------------------------------------------------------ drawing
@@ -156,8 +167,9 @@ public sealed class UISystem
     // ------------------------------------------------------------------ frame
     internal void ProcessInput()
     {
+        RunLayoutGroups();
         var input = _world.Host.Input;
-        if (!input.HasPointer) { IsPointerOverUI = false; _event.CurrentTarget = null; return; }
+        if (!input.HasPointer) { IsPointerOverUI = PressStartedOverUI = false; _event.CurrentTarget = null; return; }
         var e = _event;
         var pos = input.PointerPosition;
         var graphic = RaycastGraphic(pos);
@@ -169,11 +181,12 @@ public sealed class UISystem
         e.CurrentTarget = hit;
         e.ScaleFactor = graphic?.RectTransform?.ScaleFactor ?? 1f;
 
-        if (input.PointerDown) Press(hit);
+        if (input.PointerDown) { PressStartedOverUI = hit is not null; Press(hit); }
+        else if (!input.PointerHeld && !input.PointerUp) PressStartedOverUI = false;
         UpdateHover(hit);
         if (input.PointerHeld && !input.PointerDown) Drag();
         if (input.PointerUp) Release(hit);
-        if (e.ScrollDelta != 0f && hit is not null) Send<IScrollHandler>(FindHandler<IScrollHandler>(hit), h => h.OnScroll(e));
+        if (e.ScrollDelta != 0f && hit is not null) Send<IScrollHandler>(FindHandler<IScrollHandler>(hit), static (h, e) => h.OnScroll(e));
     }
 
     void Press(GameObject? hit)
@@ -187,7 +200,7 @@ public sealed class UISystem
         e.ClickTarget = FindHandler<IPointerClickHandler>(hit);
         e.PointerPress = down ?? e.ClickTarget;
         e.PointerDrag = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
-        Send<IPointerDownHandler>(down, h => h.OnPointerDown(e));
+        Send<IPointerDownHandler>(down, static (h, e) => h.OnPointerDown(e));
     }
 
     void Drag()
@@ -198,19 +211,19 @@ public sealed class UISystem
         {
             e.Dragging = true;
             e.EligibleForClick = false;
-            Send<IBeginDragHandler>(e.PointerDrag, h => h.OnBeginDrag(e));
+            Send<IBeginDragHandler>(e.PointerDrag, static (h, e) => h.OnBeginDrag(e));
         }
-        if (e.Dragging && e.Delta != Vector2.Zero) Send<IDragHandler>(e.PointerDrag, h => h.OnDrag(e));
+        if (e.Dragging && e.Delta != Vector2.Zero) Send<IDragHandler>(e.PointerDrag, static (h, e) => h.OnDrag(e));
     }
 
     void Release(GameObject? hit)
     {
         var e = _event;
-        Send<IPointerUpHandler>(e.PointerPress, h => h.OnPointerUp(e));
+        Send<IPointerUpHandler>(e.PointerPress, static (h, e) => h.OnPointerUp(e));
         var click = FindHandler<IPointerClickHandler>(hit);
         if (e.EligibleForClick && click is not null && click == e.ClickTarget)
-            Send<IPointerClickHandler>(click, h => h.OnPointerClick(e));
-        if (e.Dragging) Send<IEndDragHandler>(e.PointerDrag, h => h.OnEndDrag(e));
+            Send<IPointerClickHandler>(click, static (h, e) => h.OnPointerClick(e));
+        if (e.Dragging) Send<IEndDragHandler>(e.PointerDrag, static (h, e) => h.OnEndDrag(e));
         e.PointerPress = null; e.PointerDrag = null; e.ClickTarget = null;
         e.Dragging = false; e.EligibleForClick = false;
     }
@@ -221,11 +234,10 @@ public sealed class UISystem
         _hoverNext.Clear();
         for (var t = hit?.Transform; t is not null; t = t.Parent) _hoverNext.Add(t.gameObject);
         if (SameChain()) return;
-        var e = _event;
         foreach (var old in _hover)
-            if (!_hoverNext.Contains(old) && old.ActiveInHierarchy) Send<IPointerExitHandler>(old, h => h.OnPointerExit(e));
+            if (!_hoverNext.Contains(old) && old.ActiveInHierarchy) Send<IPointerExitHandler>(old, static (h, e) => h.OnPointerExit(e));
         foreach (var now in _hoverNext)
-            if (!_hover.Contains(now)) Send<IPointerEnterHandler>(now, h => h.OnPointerEnter(e));
+            if (!_hover.Contains(now)) Send<IPointerEnterHandler>(now, static (h, e) => h.OnPointerEnter(e));
         _hover.Clear();
         _hover.AddRange(_hoverNext);
     }
@@ -250,8 +262,16 @@ public sealed class UISystem
             g.StateTint = Color.Lerp(s.fadeFrom, s.fadeTo, t);
             if (t >= 1f) { s.fadeGraphic = null; _fades.RemoveAt(i); }
         }
+        RunLayoutGroups();
         for (int i = _scrollRects.Count - 1; i >= 0; i--)
             if (i < _scrollRects.Count && _scrollRects[i].IsActiveAndEnabled) _scrollRects[i].KeepInBounds();
+    }
+
+    void RunLayoutGroups()
+    {
+        // Groups run in the order they were enabled; a group nested in another settles a frame later at worst.
+        for (int i = 0; i < _layoutGroups.Count; i++)
+            if (_layoutGroups[i].IsActiveAndEnabled) _layoutGroups[i].LayoutNow();
     }
 
     // ------------------------------------------------------------------ helpers
@@ -264,10 +284,11 @@ public sealed class UISystem
         return null;
     }
 
-    static void Send<T>(GameObject? go, Action<T> call) where T : class
+    // Handlers take static lambdas, so a frame with no events allocates nothing.
+    void Send<T>(GameObject? go, Action<T, PointerEventData> call) where T : class
     {
         if (go is null || !go.ActiveInHierarchy) return;
         foreach (var h in go.GetComponents<T>())
-            if (h is Component c && c.IsActiveAndEnabled) call(h);
+            if (h is Component c && c.IsActiveAndEnabled) call(h, _event);
     }
 }

@@ -24,6 +24,10 @@ public sealed class ScriptedPointerTests : IDisposable
         Assert.Contains("'Canvas/Frame' cannot be clicked at (1460, 540): nothing that takes the pointer is there",
             Assert.Throws<InvalidOperationException>(() => _host.Click("Frame")).Message);
         Assert.Equal(0, _host.Time.FrameCount); // a failed click runs no frames
+
+        Ui.Button(canvas, "Ok", Vector2.Zero, new Vector2(100, 100));
+        _host.PointerDown(new Vector2(10, 10));
+        Assert.Contains("still held", Assert.Throws<InvalidOperationException>(() => _host.Click("Ok")).Message);
     }
 
     sealed class KeyWatcher : Component

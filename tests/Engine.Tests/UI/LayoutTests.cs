@@ -119,6 +119,27 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void Reparenting_keeps_an_element_in_place_on_the_canvas_unless_told_otherwise()
+    {
+        var canvas = Ui.Canvas();
+        var list = Ui.Rect(canvas, "list", new Vector2(-300, 100), new Vector2(400, 600), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
+        var overlay = Ui.Rect(canvas, "overlay", Vector2.Zero, Vector2.Zero);
+        overlay.Stretch();
+        var card = Ui.Rect(list, "card", new Vector2(50, -80), new Vector2(100, 120), new Vector2(0, 1), new Vector2(0, 1));
+        var before = card.GetCanvasRect();
+
+        card.Transform.SetParent(overlay.Transform);        // lifted above the overlay, same place on screen
+        Assert.Equal(before, card.GetCanvasRect());
+        card.Transform.SetParent(list.Transform);            // and put back
+        Assert.Equal(before, card.GetCanvasRect());
+        Assert.Equal(new Vector2(50, -80), card.AnchoredPosition);
+
+        card.Transform.SetParent(overlay.Transform, false);  // keeps its anchored position instead
+        Assert.Equal(new Vector2(50, -80), card.AnchoredPosition);
+        Assert.NotEqual(before, card.GetCanvasRect());
+    }
+
+    [Fact]
     public void Corners_come_bottom_left_then_clockwise()
     {
         var canvas = Ui.Canvas();

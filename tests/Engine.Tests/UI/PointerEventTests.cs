@@ -185,6 +185,15 @@ public sealed class PointerEventTests : IDisposable
         _host.PointerMove(new Vector2(10, 10));
         Assert.False(_host.World.UI.IsPointerOverUI);
         Assert.Equal(new[] { "enter", "exit" }, rec.Calls);
+
+        // A swipe that starts on the panel stays the interface's while held, even off it.
+        _host.PointerDown(Centre);
+        _host.PointerMove(new Vector2(10, 10));
+        Assert.True(_host.World.UI.PressStartedOverUI);
+        Assert.False(_host.World.UI.IsPointerOverUI);
+        _host.PointerUp();
+        _host.PointerMove(new Vector2(20, 10));
+        Assert.False(_host.World.UI.PressStartedOverUI);
     }
 
     [Fact]

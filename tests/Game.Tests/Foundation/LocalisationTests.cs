@@ -62,11 +62,14 @@ public sealed class LocalisationTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_is_an_error_naming_its_path()
+    public void A_missing_or_broken_file_is_an_error_naming_its_path()
     {
+        _content.Write("en/prizes_en", "{\"title\":\"Prize\",\"prizes\":{\"fixedCoin\":");
         using var game = new GameTestHost(contentRoot: _content.Root);
         game.StartServices();
-        var e = Assert.Throws<ResourceNotFoundException>(() => GameLabel.Instance.Assortment);
-        Assert.Equal("Configurations/en/assortment_en", e.ResourcePath);
+        var missing = Assert.Throws<ResourceNotFoundException>(() => GameLabel.Instance.Assortment);
+        Assert.Equal("Configurations/en/assortment_en", missing.ResourcePath);
+        var broken = Assert.Throws<InvalidDataException>(() => GameLabel.Instance.Prize);
+        Assert.Contains("Configurations/en/prizes_en", broken.Message);
     }
 }

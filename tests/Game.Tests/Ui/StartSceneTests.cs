@@ -48,6 +48,7 @@ public sealed class StartSceneTests : IDisposable
         host.LoadScene(GameSetup.StartScene);
         var sound = GameSound.HasInstance ? GameSound.Instance : null;
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().Name == "ChooseModeGame", 3f));
+        host.Step(1f / 60f); // the deleted service's object goes at the end of the next frame, as every destroy does
         if (sound is not null) Assert.True(sound.IsDestroyed);
     }
 

@@ -66,23 +66,27 @@ public sealed class SampleBuffer
         return true;
     }
 
-    /// <summary>A small room: parallel combs into series all-passes per side. In a looping buffer the
-    /// room is first filled by the clip's last seconds, so the start already carries the tail.</summary>
+    /// <summary>A small room: parallel combs into series all-passes, fed the mono sum; the right side hears
+    /// the room a few milliseconds later, which is enough width at half the cost of two rooms. In a looping
+    /// buffer the room is first filled by the clip's last seconds, so the start already carries the tail.</summary>
     public void Reverb(float wet, float size = 0.8f, float damp = 0.3f)
     {
-        var l = new Room(size, damp, 0);
-        var r = new Room(size, damp, 23);
+        var room = new Room(size, damp);
         if (Looping)
         {
             int warm = Math.Min(Frames, Rate * 2);
-            for (int i = Frames - warm; i < Frames; i++) { l.Process(Left[i]); r.Process(Right[i]); }
+            for (int i = Frames - warm; i < Frames; i++) room.Process((Left[i] + Right[i]) * 0.5f);
         }
+        int spread = Math.Min(Frames, 487);
+        var late = new float[Math.Max(1, spread)];
+        int p = 0;
         for (int i = 0; i < Frames; i++)
         {
-            float inL = Left[i], inR = Right[i];
-            float mono = (inL + inR) * 0.5f;
-            Left[i] = inL + wet * l.Process(mono);
-            Right[i] = inR + wet * r.Process(mono);
+            float r = room.Process((Left[i] + Right[i]) * 0.5f) * wet;
+            Left[i] += r;
+            Right[i] += late[p];
+            late[p] = r;
+            if (++p == late.Length) p = 0;
         }
     }
 
@@ -153,49 +157,43 @@ public sealed class SampleBuffer
 
     sealed class Room
     {
-        static readonly int[] CombLengths = { 1116, 1188, 1277, 1356 };
-        static readonly int[] PassLengths = { 556, 441 };
-        readonly float[][] _combs, _passes;
-        readonly int[] _ci, _pi;
-        readonly float[] _store;
+        // Comb and all-pass lengths in samples at 44.1 kHz, mutually prime so their echoes do not line up.
+        readonly float[] _c0 = new float[1116], _c1 = new float[1188], _c2 = new float[1277], _c3 = new float[1356];
+        readonly float[] _a0 = new float[556], _a1 = new float[441];
+        int _i0, _i1, _i2, _i3, _j0, _j1;
+        float _s0, _s1, _s2, _s3;
         readonly float _feedback, _damp;
 
-        public Room(float size, float damp, int spread)
+        public Room(float size, float damp)
         {
             _feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
             _damp = Math.Clamp(damp, 0f, 1f);
-            _combs = CombLengths.Select(n => new float[n + spread]).ToArray();
-            _passes = PassLengths.Select(n => new float[n + spread]).ToArray();
-            _ci = new int[_combs.Length];
-            _pi = new int[_passes.Length];
-            _store = new float[_combs.Length];
         }
 
         public float Process(float x)
         {
-            float input = x * 0.2f, sum = 0f;
-            for (int c = 0; c < _combs.Length; c++)
-            {
-                var buf = _combs[c];
-                int i = _ci[c];
-                float y = buf[i];
-                _store[c] = y * (1f - _damp) + _store[c] * _damp;
-                buf[i] = input + _store[c] * _feedback;
-                sum += y;
-                if (++i == buf.Length) i = 0;
-                _ci[c] = i;
-            }
-            for (int p = 0; p < _passes.Length; p++)
-            {
-                var buf = _passes[p];
-                int i = _pi[p];
-                float b = buf[i];
-                buf[i] = sum + b * 0.5f;
-                sum = b - sum;
-                if (++i == buf.Length) i = 0;
-                _pi[p] = i;
-            }
-            return sum;
+            float input = x * 0.2f;
+            float sum = Comb(_c0, ref _i0, ref _s0, input) + Comb(_c1, ref _i1, ref _s1, input)
+                      + Comb(_c2, ref _i2, ref _s2, input) + Comb(_c3, ref _i3, ref _s3, input);
+            sum = AllPass(_a0, ref _j0, sum);
+            return AllPass(_a1, ref _j1, sum);
+        }
+
+        float Comb(float[] buf, ref int i, ref float store, float input)
+        {
+            float y = buf[i];
+            store = y * (1f - _damp) + store * _damp;
+            buf[i] = input + store * _feedback;
+            if (++i == buf.Length) i = 0;
+            return y;
+        }
+
+        static float AllPass(float[] buf, ref int i, float x)
+        {
+            float b = buf[i];
+            buf[i] = x + b * 0.5f;
+            if (++i == buf.Length) i = 0;
+            return b - x;
         }
     }
 }

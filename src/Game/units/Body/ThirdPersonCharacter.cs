@@ -34,7 +34,8 @@ public class ThirdPersonCharacter : Component, IUnitController
     protected override void Awake()
     {
         _animator = GetComponent<Animator>();
-        _bodies = GetComponentsInChildren<Rigidbody>(true);
+        // The root's own kinematic body carries the living capsule; the ragdoll is the limbs below it.
+        _bodies = GetComponentsInChildren<Rigidbody>(true).Where(b => b.GameObject != GameObject).ToArray();
         foreach (var b in _bodies) b.IsKinematic = true;
     }
 

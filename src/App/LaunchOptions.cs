@@ -1,0 +1,43 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>Command-line switches, used by the smoke run: run for some seconds, save a screenshot, or check one.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = "usage: BrawlArena [--smoke-seconds S] [--screenshot FILE.png] | --check-screenshot FILE.png";
+
+    public float? SmokeSeconds { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? CheckScreenshot { get; private set; }
+
+    public static bool TryParse(string[] args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? Value() => i + 1 < args.Length ? args[++i] : null;
+            switch (args[i])
+            {
+                case "--smoke-seconds":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0 && s < 3600))
+                    { error = "--smoke-seconds needs a number of seconds between 0 and 3600"; return false; }
+                    options.SmokeSeconds = s;
+                    break;
+                case "--screenshot":
+                    options.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(options.Screenshot)) { error = "--screenshot needs a file name"; return false; }
+                    break;
+                case "--check-screenshot":
+                    options.CheckScreenshot = Value();
+                    if (string.IsNullOrWhiteSpace(options.CheckScreenshot)) { error = "--check-screenshot needs a file name"; return false; }
+                    break;
+                default:
+                    error = $"unknown switch '{args[i]}'";
+                    return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine;
+
+namespace App;
+
+/// <summary>A plain lit scene shown until the game registers its start scene: ground, boxes, a sky, shadows,
+/// particles, a line, 3D text and an interface text, so the window and the smoke run have something to show.</summary>
+public static class TestScene
+{
+    public static void Register(EngineHost host, string name) => host.RegisterScene(name, _ => Build());
+
+    static void Build()
+    {
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 9, -15);
+        cam.Transform.LookAt(new Vector3(0, 1, 0));
+        cam.AddComponent<Camera>().FieldOfView = 50f;
+        cam.AddComponent<Skybox>().Material = Skies.Day();
+
+        var sun = new GameObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        sun.AddComponent<Light>().Shadows = LightShadows.Soft;
+
+        Box("Ground", new Vector3(0, -0.05f, 0), new Vector3(40, 0.1f, 40), Color.FromHex("#6E8B5A"));
+        var palette = new[] { "#D9534F", "#5BC0DE", "#F0AD4E", "#5CB85C", "#9B59B6" };
+        for (int i = 0; i < 25; i++)
+        {
+            var b = Box($"Box {i}", new Vector3(-8 + (i % 5) * 4, 0.5f, -2 + (i / 5) * 3), Vector3.One, Color.FromHex(palette[i % palette.Length]));
+            b.AddComponent<Spin>().Speed = 20 + i * 3;
+        }
+        var ball = new GameObject("Ball").AddComponent<MeshRenderer>();
+        ball.Mesh = Primitives.Sphere;
+        ball.SharedMaterial = new Material { Color = Color.FromHex("#EEEEEE"), Name = "Ball" };
+        ball.SharedMaterial.SetFloat("_Glossiness", 0.8f);
+        ball.Transform.Position = new Vector3(0, 2.5f, 2);
+        ball.Transform.LocalScale = new Vector3(2f);
+
+        var fuse = new GameObject("Fuse").AddComponent<LineRenderer>();
+        fuse.Width = 0.12f; fuse.Color = Color.FromHex("#FFDD55");
+        fuse.SetPositions(new[] { new Vector3(-6, 0.1f, -6), new Vector3(-2, 0.1f, -7), new Vector3(2, 0.1f, -6), new Vector3(6, 0.1f, -7) });
+
+        var damage = new GameObject("Damage").AddComponent<TextMesh3D>();
+        damage.Text = "123"; damage.Color = Color.Red; damage.FontSize = 10;
+        damage.Transform.Position = new Vector3(0, 5, 2);
+        damage.Transform.Rotation = Mathf.LookRotation(damage.Transform.Position - cam.Transform.Position);
+
+        new GameObject("Particles").AddComponent<Fountain>();
+
+        var canvasGo = new GameObject("Canvas");
+        canvasGo.AddComponent<Canvas>();
+        var bar = Element(canvasGo, "Bar", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(600, 40));
+        bar.AddComponent<Image>().Color = new Color(0, 0, 0, 0.5f);
+        var fill = Element(bar, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fill.GetComponent<RectTransform>()!.Stretch(4, 4, 4, 4);
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = Color.FromHex("#4CAF50"); fillImage.Type = ImageType.Filled; fillImage.FillAmount = 0.6f;
+        var label = Element(canvasGo, "Label", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(1200, 80));
+        var text = label.AddComponent<Text>();
+        text.Value = "Загрузка… Schließen № 5 — «ok»"; text.FontSize = 48; text.OutlineColor = Color.Black;
+        var title = Element(canvasGo, "Title", new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(800, 80));
+        title.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 1);
+        var t2 = title.AddComponent<Text>();
+        t2.Value = "Brawl Arena"; t2.Bold = true; t2.FontSize = 64; t2.Alignment = TextAnchor.UpperLeft;
+    }
+
+    static GameObject Box(string name, Vector3 position, Vector3 scale, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.Transform.LocalScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Cube;
+        r.SharedMaterial = new Material { Color = color, Name = name };
+        return go;
+    }
+
+    static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        var rt = go.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return go;
+    }
+
+    sealed class Spin : Component
+    {
+        public float Speed = 30f;
+        protected override void Update() => Transform.Rotate(0, Speed * Time.DeltaTime, 0);
+    }
+
+    sealed class Fountain : Component
+    {
+        ParticleBurst? _burst;
+        float _next;
+        int _kind;
+        protected override void Awake() => _burst = GameObject.AddComponent<ParticleBurst>();
+        protected override void Update()
+        {
+            if (Time.GameTime < _next || _burst is null) return;
+            _next = Time.GameTime + 0.6f;
+            var kind = (ParticleKind)(_kind++ % 4);
+            var at = new Vector3(-6 + (_kind % 4) * 4, 1, 6);
+            _burst.Emit(kind, at, 40, kind == ParticleKind.Glass ? new Color(0.7f, 0.9f, 1f, 0.8f) : Color.FromHex("#FF8833"));
+        }
+    }
+}

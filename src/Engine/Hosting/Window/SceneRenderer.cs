@@ -1,0 +1,383 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Engine;
+
+/// <summary>
+/// Draws the main camera's view: shadow map (when the sun casts shadows), sky, instanced meshes grouped by
+/// mesh and look, lines, particles and 3D text, then the blur pass when the camera asks for it.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    const int ShadowMapSize = 2048;
+    const int ShadowSlot = 10;
+
+    readonly GpuResources _gpu;
+    readonly FontSet _fonts;
+    readonly RenderBatcher _batcher = new(), _shadowBatcher = new();
+    readonly Shader _lit, _depth, _sky, _blur;
+    Raylib_cs.Material _litMaterial, _depthMaterial;
+    RenderTexture2D _shadowMap;
+    RenderTexture2D _sceneTarget, _blurTarget;
+    Matrix4x4[] _scratch = new Matrix4x4[256];
+    readonly int _locLightVP, _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locShadowMode,
+        _locShadowStrength, _locShadowMap, _locShadowTexel, _locEmission, _locGloss, _locUnlit;
+    readonly int _locSkySize, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTop, _locSkyHorizon, _locSkyBottom;
+    readonly int _locBlurDir;
+
+    public SceneRenderer(GpuResources gpu, FontSet fonts)
+    {
+        _gpu = gpu; _fonts = fonts;
+        _lit = LoadChecked("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _depth = LoadChecked("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _sky = LoadChecked("sky", null, ShaderSources.SkyFragment);
+        _blur = LoadChecked("blur", null, ShaderSources.BlurFragment);
+        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
+        _depth.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depth, "instanceTransform");
+        _locLightVP = Raylib.GetShaderLocation(_lit, "lightVP");
+        _locLightDir = Raylib.GetShaderLocation(_lit, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_lit, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_lit, "ambient");
+        _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
+        _locShadowMode = Raylib.GetShaderLocation(_lit, "shadowMode");
+        _locShadowStrength = Raylib.GetShaderLocation(_lit, "shadowStrength");
+        _locShadowMap = Raylib.GetShaderLocation(_lit, "shadowMap");
+        _locShadowTexel = Raylib.GetShaderLocation(_lit, "shadowTexel");
+        _locEmission = Raylib.GetShaderLocation(_lit, "emission");
+        _locGloss = Raylib.GetShaderLocation(_lit, "glossiness");
+        _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
+        _locSkySize = Raylib.GetShaderLocation(_sky, "screenSize");
+        _locSkyRight = Raylib.GetShaderLocation(_sky, "camRight");
+        _locSkyUp = Raylib.GetShaderLocation(_sky, "camUp");
+        _locSkyForward = Raylib.GetShaderLocation(_sky, "camForward");
+        _locSkyTop = Raylib.GetShaderLocation(_sky, "topColor");
+        _locSkyHorizon = Raylib.GetShaderLocation(_sky, "horizonColor");
+        _locSkyBottom = Raylib.GetShaderLocation(_sky, "bottomColor");
+        _locBlurDir = Raylib.GetShaderLocation(_blur, "direction");
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = _lit;
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+        _shadowMap = LoadShadowMap(ShadowMapSize);
+    }
+
+    /// <summary>Batches drawn and renderers culled in the last frame (the benchmark prints them).</summary>
+    public int LastBatches { get; private set; }
+    public int LastCulled { get; private set; }
+
+    static Shader LoadChecked(string name, string? vs, string fs)
+    {
+        var s = Raylib.LoadShaderFromMemory(vs, fs);
+        // A shader that fails to link is silently replaced by raylib's default one.
+        if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"The {name} shader did not compile or link (GLSL 330 needed).");
+        return s;
+    }
+
+    static RenderTexture2D LoadShadowMap(int size)
+    {
+        var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        rt.Texture.Width = size; rt.Texture.Height = size;
+        Rlgl.EnableFramebuffer(rt.Id);
+        rt.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        rt.Depth.Width = size; rt.Depth.Height = size;
+        rt.Depth.Format = PixelFormat.UncompressedGrayscale;
+        rt.Depth.Mipmaps = 1;
+        Rlgl.FramebufferAttach(rt.Id, rt.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        return rt;
+    }
+
+    /// <summary>Draws the world's main camera into the current target (the screen) at the given pixel size.</summary>
+    public void Render(World world, int width, int height)
+    {
+        var reg = world.Rendering;
+        var cam = reg.MainCamera;
+        if (cam is null)
+        {
+            Raylib.ClearBackground(RColor.Black);
+            return;
+        }
+        var sun = reg.Sun;
+        bool shadows = sun is not null && sun.Shadows != LightShadows.None;
+        Matrix4x4 lightVP = Matrix4x4.Identity;
+        if (shadows) lightVP = ShadowPass(reg, cam, sun!);
+
+        if (cam.Blur)
+        {
+            EnsureTargets(width, height);
+            Raylib.BeginTextureMode(_sceneTarget);
+        }
+        Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
+        var sky = cam.GetComponent<Skybox>();
+        if (sky is not null && sky.Enabled && sky.Material is not null) DrawSky(cam, sky.Material, width, height);
+
+        Begin3D(GlMath.View(cam.Transform.Position, cam.Transform.Rotation), GlMath.Projection(cam));
+        SetLighting(cam, sun, shadows, lightVP);
+        _batcher.Build(reg.Meshes, cam);
+        LastCulled = _batcher.Culled;
+        LastBatches = _batcher.Opaque.Count + _batcher.Transparent.Count;
+        // Mirroring Z in the view turns our counter-clockwise faces clockwise for GL.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        foreach (var b in _batcher.Opaque) DrawBatch(b, _litMaterial, lit: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var b in _batcher.Transparent) DrawBatch(b, _litMaterial, lit: true);
+        DrawLines(reg, cam);
+        DrawParticles(reg);
+        DrawTexts(reg);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        if (shadows) { Rlgl.ActiveTextureSlot(ShadowSlot); Rlgl.DisableTexture(); Rlgl.ActiveTextureSlot(0); }
+        Raylib.EndMode3D();
+
+        if (cam.Blur)
+        {
+            Raylib.EndTextureMode();
+            BlurToScreen(width, height);
+        }
+    }
+
+    static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        // BeginMode3D sets up the 3D state; our own matrices replace its camera's.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(GlMath.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(GlMath.ToRaylib(view));
+    }
+
+    Matrix4x4 ShadowPass(RenderRegistry reg, Camera cam, Light sun)
+    {
+        float size = MathF.Max(5f, sun.ShadowDistance);
+        var rot = sun.Transform.Rotation;
+        var lightForward = Vector3.Transform(Vector3.UnitZ, rot);
+        var focus = cam.Transform.Position + cam.Transform.Forward * (size * 0.45f);
+        focus.Y = 0f;
+        // Snap the focus to shadow-map texels so shadows do not shimmer as the camera pans.
+        float texel = size / ShadowMapSize;
+        var inv = Quaternion.Inverse(rot);
+        var ls = Vector3.Transform(focus, inv);
+        ls = new Vector3(MathF.Floor(ls.X / texel) * texel, MathF.Floor(ls.Y / texel) * texel, ls.Z);
+        focus = Vector3.Transform(ls, rot);
+        var eye = focus - lightForward * size * 1.5f;
+        var view = GlMath.View(eye, rot);
+        var proj = GlMath.Orthographic(size / 2f, size / 2f, 0.1f, size * 3f);
+
+        _shadowBatcher.Build(reg.Meshes, null, shadowCasters: true);
+        Raylib.BeginTextureMode(_shadowMap);
+        Raylib.ClearBackground(RColor.White);
+        Begin3D(view, proj);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var b in _shadowBatcher.Opaque) DrawBatch(b, _depthMaterial, lit: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return view * proj;
+    }
+
+    void SetLighting(Camera cam, Light? sun, bool shadows, Matrix4x4 lightVP)
+    {
+        var dir = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation);
+        var col = sun is null ? new Color(0.8f, 0.8f, 0.8f) : sun.Color * sun.Intensity;
+        var amb = sun?.AmbientColor ?? new Color(0.5f, 0.5f, 0.5f);
+        SetVec3(_lit, _locLightDir, dir);
+        SetVec3(_lit, _locLightColor, new Vector3(col.R, col.G, col.B));
+        SetVec3(_lit, _locAmbient, new Vector3(amb.R, amb.G, amb.B));
+        SetVec3(_lit, _locViewPos, cam.Transform.Position);
+        int mode = !shadows ? 0 : sun!.Shadows == LightShadows.Soft ? 2 : 1;
+        Raylib.SetShaderValue(_lit, _locShadowMode, mode, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit, _locShadowStrength, sun?.ShadowStrength ?? 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _locShadowTexel, 1f / ShadowMapSize, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(_lit, _locLightVP, GlMath.ToRaylib(lightVP));
+        if (shadows)
+        {
+            int slot = ShadowSlot;
+            Rlgl.EnableShader(_lit.Id);
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.EnableTexture(_shadowMap.Depth.Id);
+            Rlgl.SetUniform(_locShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.ActiveTextureSlot(0);
+        }
+    }
+
+    void DrawBatch(DrawBatch batch, Raylib_cs.Material material, bool lit)
+    {
+        if (!_gpu.TryGetMesh(batch.Mesh, out var mesh)) return;
+        int n = batch.Transforms.Count;
+        if (_scratch.Length < n) _scratch = new Matrix4x4[Math.Max(n, _scratch.Length * 2)];
+        var src = CollectionsMarshal.AsSpan(batch.Transforms);
+        for (int i = 0; i < n; i++) _scratch[i] = Matrix4x4.Transpose(src[i]);
+        var key = batch.Key;
+        if (lit)
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(key.BaseColor);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = key.Texture is null
+                ? new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
+                : _gpu.GetTexture(key.Texture);
+            SetVec3(_lit, _locEmission, new Vector3(key.Emission.R, key.Emission.G, key.Emission.B));
+            Raylib.SetShaderValue(_lit, _locGloss, key.Glossiness, ShaderUniformDataType.Float);
+            int unlit = key.Shader is "Unlit" or "Particle" ? 1 : 0;
+            Raylib.SetShaderValue(_lit, _locUnlit, unlit, ShaderUniformDataType.Int);
+        }
+        fixed (Matrix4x4* p = _scratch) Raylib.DrawMeshInstanced(mesh, material, p, n);
+    }
+
+    void DrawSky(Camera cam, Material sky, int width, int height)
+    {
+        var rot = cam.Transform.Rotation;
+        var half = cam.Orthographic ? new Vector2(MathF.Tan(MathF.PI / 6) * cam.Aspect, MathF.Tan(MathF.PI / 6)) : cam.HalfExtents();
+        SetVec2(_sky, _locSkySize, new Vector2(width, height));
+        SetVec3(_sky, _locSkyRight, Vector3.Transform(Vector3.UnitX, rot) * half.X);
+        SetVec3(_sky, _locSkyUp, Vector3.Transform(Vector3.UnitY, rot) * half.Y);
+        SetVec3(_sky, _locSkyForward, Vector3.Transform(Vector3.UnitZ, rot));
+        SetColor(_sky, _locSkyTop, sky.GetColor(Skies.TopColor));
+        SetColor(_sky, _locSkyHorizon, sky.GetColor(Skies.HorizonColor));
+        SetColor(_sky, _locSkyBottom, sky.GetColor(Skies.BottomColor));
+        Raylib.BeginShaderMode(_sky);
+        Raylib.DrawRectangle(0, 0, width, height, RColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    static void DrawLines(RenderRegistry reg, Camera cam)
+    {
+        var eye = cam.Transform.Position;
+        foreach (var line in reg.Lines)
+        {
+            if (!line.IsActiveAndEnabled || line.PositionCount < 2) continue;
+            var c = ToRaylib(line.Color);
+            float hw = line.Width / 2f;
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (int i = 0; i + 1 < line.PositionCount; i++)
+            {
+                var a = line.WorldPosition(i); var b = line.WorldPosition(i + 1);
+                // Turned about the segment to face the eye.
+                var side = Mathf.SafeNormalize(Vector3.Cross(b - a, eye - (a + b) * 0.5f)) * hw;
+                Vertex(a - side); Vertex(a + side); Vertex(b + side); Vertex(b - side);
+            }
+            Rlgl.End();
+        }
+    }
+
+    static void DrawParticles(RenderRegistry reg)
+    {
+        foreach (var burst in reg.Particles)
+        {
+            if (!burst.IsActiveAndEnabled) continue;
+            foreach (var p in burst.Particles)
+            {
+                float fade = ParticleBurst.Fade(p);
+                var c = ToRaylib(p.Color.WithAlpha(p.Color.A * fade));
+                float s = p.Size * (0.5f + 0.5f * fade);
+                Raylib.DrawCube(p.Position, s, s, s, c);
+            }
+        }
+    }
+
+    void DrawTexts(RenderRegistry reg)
+    {
+        foreach (var t in reg.Texts)
+        {
+            if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text) || t.Color.A <= 0f || t.FontSize <= 0f) continue;
+            DrawText3D(t);
+        }
+    }
+
+    void DrawText3D(TextMesh3D t)
+    {
+        var font = _fonts.Face(t.Bold);
+        float k = t.LineHeight / font.BaseSize; // world units per atlas pixel
+        var world = t.Transform.LocalToWorldMatrix;
+        var lines = t.Text.Split('\n');
+        float lineH = font.BaseSize;
+        float blockH = lineH * lines.Length;
+        int col = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
+        float top = row switch { 0 => 0f, 1 => blockH / 2f, _ => blockH };
+        var c = ToRaylib(t.Color);
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int li = 0; li < lines.Length; li++)
+        {
+            float w = Raylib.MeasureTextEx(font, lines[li], font.BaseSize, 0f).X;
+            float pen = col switch { 0 => 0f, 1 => -w / 2f, _ => -w };
+            float y0 = top - li * lineH; // local pixel y of the line's top, up positive
+            foreach (var rune in lines[li].EnumerateRunes())
+            {
+                int gi = Raylib.GetGlyphIndex(font, rune.Value);
+                var g = font.Glyphs[gi];
+                var rec = font.Recs[gi];
+                float pad = font.GlyphPadding;
+                if (rune.Value != ' ')
+                {
+                    float x0 = pen + g.OffsetX - pad, yTop = y0 - (g.OffsetY - pad);
+                    float gw = rec.Width + 2 * pad, gh = rec.Height + 2 * pad;
+                    float u0 = (rec.X - pad) / font.Texture.Width, v0 = (rec.Y - pad) / font.Texture.Height;
+                    float u1 = (rec.X + rec.Width + pad) / font.Texture.Width, v1 = (rec.Y + rec.Height + pad) / font.Texture.Height;
+                    GlyphVertex(world, x0, yTop, k, u0, v0);
+                    GlyphVertex(world, x0, yTop - gh, k, u0, v1);
+                    GlyphVertex(world, x0 + gw, yTop - gh, k, u1, v1);
+                    GlyphVertex(world, x0 + gw, yTop, k, u1, v0);
+                }
+                pen += g.AdvanceX == 0 ? rec.Width : g.AdvanceX;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void GlyphVertex(in Matrix4x4 world, float x, float y, float k, float u, float v)
+    {
+        var p = Vector3.Transform(new Vector3(x * k, y * k, 0f), world);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    void EnsureTargets(int width, int height)
+    {
+        if (_sceneTarget.Id != 0 && _sceneTarget.Texture.Width == width && _sceneTarget.Texture.Height == height) return;
+        if (_sceneTarget.Id != 0) { Raylib.UnloadRenderTexture(_sceneTarget); Raylib.UnloadRenderTexture(_blurTarget); }
+        _sceneTarget = Raylib.LoadRenderTexture(width, height);
+        _blurTarget = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_blurTarget.Texture, TextureFilter.Bilinear);
+    }
+
+    void BlurToScreen(int width, int height)
+    {
+        var flipped = new Rectangle(0, 0, width, -height);
+        Raylib.BeginTextureMode(_blurTarget);
+        Raylib.BeginShaderMode(_blur);
+        SetVec2(_blur, _locBlurDir, new Vector2(1f / width, 0f));
+        Raylib.DrawTextureRec(_sceneTarget.Texture, flipped, Vector2.Zero, RColor.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        Raylib.BeginShaderMode(_blur);
+        SetVec2(_blur, _locBlurDir, new Vector2(0f, 1f / height));
+        Raylib.DrawTextureRec(_blurTarget.Texture, flipped, Vector2.Zero, RColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
+    static void SetVec2(Shader s, int loc, Vector2 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec2);
+    static void SetColor(Shader s, int loc, Color c) => SetVec3(s, loc, new Vector3(c.R, c.G, c.B));
+    public static RColor ToRaylib(Color c) { Color32 b = c; return new RColor(b.R, b.G, b.B, b.A); }
+
+    public void Dispose()
+    {
+        if (_sceneTarget.Id != 0) { Raylib.UnloadRenderTexture(_sceneTarget); Raylib.UnloadRenderTexture(_blurTarget); }
+        Rlgl.UnloadTexture(_shadowMap.Depth.Id);
+        Rlgl.UnloadFramebuffer(_shadowMap.Id);
+        Raylib.UnloadShader(_lit); Raylib.UnloadShader(_depth); Raylib.UnloadShader(_sky); Raylib.UnloadShader(_blur);
+    }
+}

@@ -1,0 +1,155 @@
+namespace Engine;
+
+/// <summary>GLSL 330 sources of the window renderer (llvmpipe links these; older versions fall back silently).</summary>
+internal static class ShaderSources
+{
+    // Instanced: raylib feeds mvp (view × projection) and the per-instance world matrix. The matrix sits at
+    // attributes 4-7 in every shader: raylib writes it into the mesh's own vertex array, and a lower free slot
+    // (as a shader without normals would get) would overwrite the mesh's normals or colours for good.
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 4) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 lightVP;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragLightSpace;
+        void main() {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // Exact normals under non-uniform scale: divide by the squared axis lengths.
+            mat3 m = mat3(instanceTransform);
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / max(s2, vec3(1e-8))));
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragLightSpace = lightVP * world;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragLightSpace;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float glossiness;
+        uniform int unlit;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform int shadowMode;
+        uniform float shadowStrength;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+
+        vec3 toLinear(vec3 c) { return pow(c, vec3(2.2)); }
+
+        float shadowAt(vec3 n) {
+            vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
+            if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 0.0;
+            float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0006);
+            int r = shadowMode == 2 ? 2 : 1;
+            float hits = 0.0, taps = 0.0;
+            for (int x = -r; x <= r; x++)
+                for (int y = -r; y <= r; y++) {
+                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
+                    hits += (p.z - bias > d) ? 1.0 : 0.0;
+                    taps += 1.0;
+                }
+            return hits / taps;
+        }
+
+        void main() {
+            vec4 tex = texture(texture0, fragTexCoord);
+            vec4 base = tex * colDiffuse * fragColor;
+            vec3 albedo = toLinear(base.rgb);
+            vec3 color;
+            if (unlit == 1) {
+                color = albedo;
+            } else {
+                vec3 n = normalize(fragNormal);
+                float diff = max(dot(n, -lightDir), 0.0);
+                vec3 v = normalize(viewPos - fragPosition);
+                vec3 h = normalize(v - lightDir);
+                float spec = glossiness > 0.0 ? pow(max(dot(n, h), 0.0), 8.0 + glossiness * 120.0) * glossiness : 0.0;
+                float lit = 1.0;
+                if (shadowMode > 0 && diff > 0.0) lit = 1.0 - shadowAt(n) * shadowStrength;
+                color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit) + toLinear(lightColor) * spec * lit;
+            }
+            color += toLinear(emission);
+            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 4) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    // Drawn as a full-screen rectangle: each pixel's view ray picks its place on the gradient.
+    public const string SkyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec2 screenSize;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 bottomColor;
+        out vec4 finalColor;
+        void main() {
+            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * ndc.x + camUp * ndc.y);
+            float y = dir.y;
+            vec3 c = y >= 0.0
+                ? mix(horizonColor, topColor, pow(clamp(y, 0.0, 1.0), 0.6))
+                : mix(horizonColor, bottomColor, pow(clamp(-y * 3.0, 0.0, 1.0), 0.7));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    // One direction of a separable Gaussian blur; run across, then down.
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 direction;
+        out vec4 finalColor;
+        void main() {
+            float w[5] = float[](0.227027, 0.1945946, 0.1216216, 0.054054, 0.016216);
+            vec3 c = texture(texture0, fragTexCoord).rgb * w[0];
+            for (int i = 1; i < 5; i++) {
+                vec2 o = direction * float(i) * 1.6;
+                c += texture(texture0, fragTexCoord + o).rgb * w[i];
+                c += texture(texture0, fragTexCoord - o).rgb * w[i];
+            }
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}

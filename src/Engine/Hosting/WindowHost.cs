@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>
+/// The desktop host: a resizable raylib window ("Brawl Arena", 1280 × 720, 60 frames a second), real time from a
+/// stopwatch, mouse and keys into the engine's input, drawing of the main camera and every canvas. Escape is the
+/// game's back key and never closes the window; Alt+Enter and F11 toggle full screen; F12 saves a screenshot into
+/// the data folder. Closing the window ends the game through <see cref="Dispose"/>, so every save moment runs.
+/// </summary>
+public sealed class WindowHost : EngineHost
+{
+    public const string Title = "Brawl Arena";
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    readonly string _dataFolder;
+    readonly GpuResources _gpu;
+    readonly FontSet _fonts;
+    readonly SceneRenderer _scene;
+    readonly UiRenderer _ui;
+    string? _pendingCapture;
+    bool _windowOpen;
+
+    public WindowHost(HostOptions? options = null) : this(options ?? new HostOptions(), DataFolder.Resolve()) { }
+
+    WindowHost(HostOptions options, string dataFolder) : base(WithStore(options, dataFolder))
+    {
+        _dataFolder = dataFolder;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        _windowOpen = true;
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(320, 180);
+        Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _gpu = new GpuResources();
+        _fonts = new FontSet();
+        _scene = new SceneRenderer(_gpu, _fonts);
+        _ui = new UiRenderer(_gpu, _fonts);
+        Log.Info($"Window open: {Screen.Width}×{Screen.Height}, data folder {dataFolder}.");
+    }
+
+    static HostOptions WithStore(HostOptions options, string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        Log.OpenFile(DataFolder.LogFile(dataFolder));
+        options.Preferences ??= new SqlitePreferences(DataFolder.PreferencesFile(dataFolder));
+        return options;
+    }
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Runs from a scene until the window closes (or, for a smoke run, for a number of seconds of real
+    /// time), then ends the game. A crash is written with its stack trace to the log and thrown on.</summary>
+    public void Run(string startScene, float? seconds = null, string? screenshotPath = null)
+    {
+        try
+        {
+            LoadScene(startScene);
+            double last = _clock.Elapsed.TotalSeconds, end = last + (seconds ?? double.PositiveInfinity);
+            bool focused = Raylib.IsWindowFocused();
+            while (!Raylib.WindowShouldClose() && _clock.Elapsed.TotalSeconds < end)
+            {
+                double now = _clock.Elapsed.TotalSeconds;
+                // A minimised window blocks the loop; the engine clamps the long frame that follows.
+                float dt = (float)Math.Clamp(now - last, 0.0, 0.25);
+                last = now;
+                bool f = Raylib.IsWindowFocused();
+                if (f != focused) { focused = f; SetFocus(f); }
+                Step(dt);
+            }
+            if (screenshotPath is not null && !CaptureScreenshot(screenshotPath))
+                throw new IOException($"The screenshot could not be written to {screenshotPath}.");
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Crash");
+            throw;
+        }
+    }
+
+    /// <summary>Draws the current frame again and saves it as a PNG; false when it could not be written.</summary>
+    public bool CaptureScreenshot(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) path += ".png";
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (dir is not null) Directory.CreateDirectory(dir);
+        _pendingCapture = path;
+        MakeCurrent();
+        Draw();
+        bool ok = _pendingCapture is null && File.Exists(path);
+        _pendingCapture = null;
+        return ok;
+    }
+
+    protected override double? RealtimeNow() => _clock.Elapsed.TotalSeconds;
+
+    protected override void BeginInput()
+    {
+        if (Raylib.IsWindowResized()) Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) ToggleFullScreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            _pendingCapture = System.IO.Path.Combine(DataFolder.ScreenshotsFolder(_dataFolder), $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+        var mouse = Raylib.GetMousePosition();
+        // The engine's screen has its origin at the bottom-left, y up.
+        Input.SetPointer(new Vector2(mouse.X, Screen.Height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) Input.AddWheel(wheel);
+        foreach (var (key, device) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyPressed(device)) Input.PressKey(key);
+            if (Raylib.IsKeyReleased(device)) Input.ReleaseKey(key);
+        }
+        base.BeginInput();
+    }
+
+    void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    protected override void Draw()
+    {
+        if (!_windowOpen) return;
+        int w = Screen.Width, h = Screen.Height;
+        Raylib.BeginDrawing();
+        _scene.Render(World, w, h);
+        _ui.Render(World, w, h);
+        if (_pendingCapture is not null) SaveScreen(_pendingCapture);
+        Raylib.EndDrawing();
+        FramesDrawn++;
+    }
+
+    void SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive(); // the interface is still in raylib's batch until the frame ends
+        var dir = System.IO.Path.GetDirectoryName(path);
+        if (dir is not null) Directory.CreateDirectory(dir);
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        if (ok) { Log.Info($"Screenshot saved: {path}"); _pendingCapture = null; }
+        else { Log.Error($"Screenshot could not be saved: {path}"); _pendingCapture = null; }
+    }
+
+    /// <summary>Scene renderer figures of the last frame: instanced batches drawn and renderers culled.</summary>
+    internal (int batches, int culled) LastFrameStats => (_scene.LastBatches, _scene.LastCulled);
+
+    public override void Dispose()
+    {
+        if (IsDisposed) return;
+        try { base.Dispose(); }
+        finally
+        {
+            if (_windowOpen)
+            {
+                _scene.Dispose();
+                _fonts.Dispose();
+                _gpu.Dispose();
+                Raylib.CloseWindow();
+                _windowOpen = false;
+            }
+            Log.CloseFile();
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.PhysicsTests;
+
+public sealed class RagdollTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>The game's humanoid skeleton with a fighter capsule on its root.</summary>
+    internal static GameObject Figure(string name, Vector3 position)
+    {
+        var root = new GameObject(name);
+        root.Transform.Position = position;
+        GameObject Bone(string bone, GameObject parent, Vector3 local)
+        {
+            var go = new GameObject(bone);
+            go.Transform.SetParent(parent.Transform, false);
+            go.Transform.LocalPosition = local;
+            return go;
+        }
+        var hips = Bone("Hips", root, new Vector3(0f, 1f, 0f));
+        var spine = Bone("Spine", hips, new Vector3(0f, 0.1f, 0f));
+        var chest = Bone("Chest", spine, new Vector3(0f, 0.15f, 0f));
+        var neck = Bone("Neck", chest, new Vector3(0f, 0.3f, 0f));
+        Bone("Head", neck, new Vector3(0f, 0.08f, 0f));
+        foreach (var (side, x) in new[] { (".L", -1f), (".R", 1f) })
+        {
+            var upperArm = Bone("UpperArm" + side, chest, new Vector3(0.2f * x, 0.25f, 0f));
+            var lowerArm = Bone("LowerArm" + side, upperArm, new Vector3(0f, -0.28f, 0f));
+            Bone("Hand" + side, lowerArm, new Vector3(0f, -0.25f, 0f));
+            var upperLeg = Bone("UpperLeg" + side, hips, new Vector3(0.1f * x, -0.05f, 0f));
+            var lowerLeg = Bone("LowerLeg" + side, upperLeg, new Vector3(0f, -0.45f, 0f));
+            Bone("Foot" + side, lowerLeg, new Vector3(0f, -0.45f, 0f));
+        }
+        RagdollRig.AddBodyCapsule(root, 0.3f, 1.8f);
+        RagdollRig.Build(root.Transform, RagdollRig.Humanoid());
+        return root;
+    }
+
+    static void Release(GameObject figure)
+    {
+        figure.GetComponent<CapsuleCollider>()!.Enabled = false;
+        RagdollRig.Release(figure.Transform);
+    }
+
+    [Fact]
+    public void A_living_figure_is_one_kinematic_capsule_and_its_limbs_wait_outside_the_simulation()
+    {
+        var figure = Figure("Fighter", Vector3.Zero);
+        _host.StepSeconds(0.1f);
+
+        var physics = _host.World.Physics;
+        var limbs = figure.GetComponentsInChildren<Rigidbody>().Where(rb => rb.GameObject != figure).ToArray();
+        Assert.Equal(11, limbs.Length);
+        Assert.All(limbs, rb => Assert.False(physics.IsSimulated(rb)));
+        Assert.True(physics.IsSimulated(figure.GetComponent<Rigidbody>()!));
+        Assert.Equal(1, physics.SimulatedBodyCount);
+        Assert.All(figure.GetComponentsInChildren<CharacterJoint>(), j => Assert.False(j.IsFormed));
+    }
+
+    [Fact]
+    public void A_released_ragdoll_falls_with_its_limbs_joined_and_never_touching_each_other()
+    {
+        PhysicsScene.Ground();
+        var figure = Figure("Fighter", new Vector3(0f, 0.5f, 0f));
+        var limbs = figure.GetComponentsInChildren<Rigidbody>().Where(rb => rb.GameObject != figure).ToArray();
+        var logs = limbs.Select(rb => rb.GameObject.AddComponent<ContactLog>()).ToArray();
+        var limbNames = limbs.Select(rb => rb.Name).ToHashSet();
+        _host.StepSeconds(0.2f);
+
+        Release(figure);
+        figure.Transform.Find("Hips/Spine/Chest")!.GetComponent<Rigidbody>()!.AddExplosionForce(3000f, new Vector3(0f, 1f, -1f), 3f);
+        var joints = figure.GetComponentsInChildren<CharacterJoint>();
+        float worstGap = 0f;
+        for (int i = 0; i < 180; i++)
+        {
+            _host.Step(1f / 60f);
+            foreach (var j in joints.Where(j => j.IsFormed))
+            {
+                var here = j.Transform.TransformPoint(j.Anchor);
+                var there = j.ConnectedBody!.Transform.TransformPoint(j.ConnectedAnchor);
+                worstGap = MathF.Max(worstGap, Vector3.Distance(here, there));
+            }
+        }
+
+        Assert.Equal(10, joints.Length);
+        Assert.All(joints, j => Assert.True(j.IsFormed));
+        Assert.True(worstGap < 0.05f, $"worst joint gap {worstGap}");
+        Assert.DoesNotContain(logs.SelectMany(l => l.Events), e => limbNames.Contains(e["hit ".Length..]));
+        Assert.Contains(logs.SelectMany(l => l.Events), e => e == "hit Ground");
+        var hips = figure.Transform.Find("Hips")!.Position;
+        Assert.InRange(hips.Y, 0f, 0.6f);
+        Assert.True(hips.Z > 0.3f, $"pushed away from the blast, hips at {hips}");
+    }
+
+    [Fact]
+    public void A_missing_bone_is_a_clear_error_and_adds_nothing()
+    {
+        var root = new GameObject("Fighter");
+        new GameObject("Hips").Transform.SetParent(root.Transform, false);
+
+        var error = Assert.Throws<ArgumentException>(() => RagdollRig.Build(root.Transform, RagdollRig.Humanoid()));
+
+        Assert.Contains("'Chest'", error.Message);
+        Assert.Empty(root.GetComponentsInChildren<Rigidbody>());
+    }
+}
