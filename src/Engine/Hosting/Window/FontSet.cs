@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using RlFont = Raylib_cs.Font;
 
 namespace Engine;
 
@@ -14,8 +15,8 @@ internal sealed class FontSet : IDisposable
     const string FallbackBold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     const string ExtraGlyphs = "«»—№∞×…€–‘’“”•";
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    public RlFont Regular { get; }
+    public RlFont Bold { get; }
 
     public FontSet()
     {
@@ -28,12 +29,12 @@ internal sealed class FontSet : IDisposable
         Bold = Load(Find("DejaVu Sans:bold", FallbackBold), codepoints, Regular);
     }
 
-    public Font Face(bool bold) => bold ? Bold : Regular;
+    public RlFont Face(bool bold) => bold ? Bold : Regular;
 
     /// <summary>Width and height in pixels of one line at a pixel size.</summary>
     public Vector2 Measure(string text, float size, bool bold) => Raylib.MeasureTextEx(Face(bold), text, size, Spacing * size / AtlasSize);
 
-    static Font Load(string? path, int[] codepoints, Font? fallback = null)
+    static RlFont Load(string? path, int[] codepoints, RlFont? fallback = null)
     {
         if (path is not null && File.Exists(path))
         {
@@ -47,7 +48,7 @@ internal sealed class FontSet : IDisposable
                 return f;
             }
         }
-        Log.Error($"Font not found or unreadable ({path ?? "no file"}); texts use the built-in face, which lacks Cyrillic.");
+        Log.Error($"RlFont not found or unreadable ({path ?? "no file"}); texts use the built-in face, which lacks Cyrillic.");
         return fallback ?? Raylib.GetFontDefault();
     }
 

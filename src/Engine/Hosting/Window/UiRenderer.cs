@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using RlFont = Raylib_cs.Font;
 using RColor = Raylib_cs.Color;
 
 namespace Engine;
@@ -265,7 +266,7 @@ internal sealed class UiRenderer
         }
     }
 
-    bool Fits(Font font, float px, Text text, float boxW, float boxH)
+    bool Fits(RlFont font, float px, Text text, float boxW, float boxH)
     {
         float lineH = px * 1.15f * text.LineSpacing;
         if (lineH * (_lines.Count - 1) + px > boxH + 0.5f) return false;
@@ -274,7 +275,7 @@ internal sealed class UiRenderer
     }
 
     /// <summary>Breaks the text into lines: at newlines, and between words when wrapping and a line gets too wide.</summary>
-    void Layout(Text text, Font font, float px, float maxWidth)
+    void Layout(Text text, RlFont font, float px, float maxWidth)
     {
         _lines.Clear();
         foreach (var paragraph in text.Value.Replace("\r", "").Split('\n'))
