@@ -104,26 +104,23 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var b in _bodies)
         {
             var t = b.Transform;
-            var pos = t.Position;
-            var rot = t.Rotation;
             var j = b.J;
-            if (!IsFinite(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W)) continue; // a broken pose is not passed on
             if (j is null)
             {
+                // A waiting ragdoll part only tracks how fast it moves, for the moment it is released; the
+                // world matrix is cached and shared with drawing, so this costs a subtraction per part.
                 if (b.Rigidbody is { } rb && rb.IsKinematic)
                 {
-                    var com = pos + Vector3.Transform(b.ComLocal, rot);
-                    if (b.Sampled)
-                    {
-                        rb.velocity = (com - b.LastPosition) * inv;
-                        rb.angularVelocity = AngularVelocity(b.LastRotation, rot, inv);
-                    }
-                    b.LastPosition = com;
-                    b.LastRotation = rot;
+                    var origin = t.LocalToWorldMatrix.Translation;
+                    if (b.Sampled && IsFinite(origin)) rb.velocity = (origin - b.LastPosition) * inv;
+                    b.LastPosition = origin;
                     b.Sampled = true;
                 }
                 continue;
             }
+            var pos = t.Position;
+            var rot = t.Rotation;
+            if (!IsFinite(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W)) continue; // a broken pose is not passed on
             if (pos == b.LastPosition && rot == b.LastRotation)
             {
                 if (b.Rigidbody is { IsKinematic: true } && (j.Velocity != JVector.Zero || j.AngularVelocity != JVector.Zero))
