@@ -27,7 +27,16 @@ public static class Program
             Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestClose(); };
             GameSetup.Install(host);
             string start = GameSetup.StartScene;
-            if (options.TestScene || !SceneManager.IsRegistered(start)) TestScene.Register(host, start = TestScene.Name);
+            if (options.Scene is { } wanted)
+            {
+                if (!SceneManager.IsRegistered(wanted))
+                {
+                    Console.Error.WriteLine($"No scene '{wanted}'. Scenes: {string.Join(", ", host.RegisteredScenes)}");
+                    return 2;
+                }
+                start = wanted;
+            }
+            else if (options.TestScene || !SceneManager.IsRegistered(start)) TestScene.Register(host, start = TestScene.Name);
             host.Run(start, options.SmokeSeconds, options.Screenshot);
             return 0;
         }

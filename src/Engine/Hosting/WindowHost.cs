@@ -57,6 +57,9 @@ public sealed class WindowHost : EngineHost
         return options;
     }
 
+    /// <summary>The names of the registered scenes.</summary>
+    public IEnumerable<string> RegisteredScenes => World.Scenes.RegisteredNames;
+
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesDrawn { get; private set; }
 
