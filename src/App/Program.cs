@@ -23,8 +23,9 @@ public static class Program
         {
             using var host = new WindowHost();
             GameSetup.Install(host);
-            if (!SceneManager.IsRegistered(GameSetup.StartScene)) TestScene.Register(host, GameSetup.StartScene);
-            host.Run(GameSetup.StartScene, options.SmokeSeconds, options.Screenshot);
+            string start = GameSetup.StartScene;
+            if (options.TestScene || !SceneManager.IsRegistered(start)) TestScene.Register(host, start = TestScene.Name);
+            host.Run(start, options.SmokeSeconds, options.Screenshot);
             return 0;
         }
         catch (Exception e)

@@ -7,6 +7,8 @@ namespace App;
 /// particles, a line, 3D text and an interface text, so the window and the smoke run have something to show.</summary>
 public static class TestScene
 {
+    public const string Name = "Render Test";
+
     public static void Register(EngineHost host, string name) => host.RegisterScene(name, _ => Build());
 
     static void Build()
@@ -15,13 +17,14 @@ public static class TestScene
         cam.Transform.Position = new Vector3(0, 9, -15);
         cam.Transform.LookAt(new Vector3(0, 1, 0));
         cam.AddComponent<Camera>().FieldOfView = 50f;
+        cam.AddComponent<BlurKey>();
         cam.AddComponent<Skybox>().Material = Skies.Day();
 
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         sun.AddComponent<Light>().Shadows = LightShadows.Soft;
 
-        Box("Ground", new Vector3(0, -0.05f, 0), new Vector3(40, 0.1f, 40), Color.FromHex("#6E8B5A"));
+        Box("Ground", new Vector3(0, -0.05f, 0), new Vector3(40, 0.1f, 40), Color.FromHex("#6E8B5A")).GetComponent<MeshRenderer>()!.CastShadows = false;
         var palette = new[] { "#D9534F", "#5BC0DE", "#F0AD4E", "#5CB85C", "#9B59B6" };
         for (int i = 0; i < 25; i++)
         {
@@ -83,6 +86,14 @@ public static class TestScene
         rt.SizeDelta = size;
         rt.AnchoredPosition = position;
         return go;
+    }
+
+    /// <summary>P blurs the view, as the pause menu does.</summary>
+    sealed class BlurKey : Component
+    {
+        Camera? _camera;
+        protected override void Awake() => _camera = GetComponent<Camera>();
+        protected override void Update() { if (_camera is not null && Input.GetKeyDown(KeyCode.P)) _camera.Blur = !_camera.Blur; }
     }
 
     sealed class Spin : Component

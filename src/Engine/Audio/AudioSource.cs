@@ -35,7 +35,11 @@ public sealed class AudioSource : Component
     public float Pitch
     {
         get => _pitch;
-        set => _pitch = Math.Clamp(value, 0.05f, 4f);
+        set
+        {
+            _pitch = Math.Clamp(value, 0.05f, 4f);
+            ForEachVoice(v => { if (v.Handle is not null) Device?.SetPitch(v.Handle, _pitch); });
+        }
     }
 
     public bool Mute
@@ -146,8 +150,7 @@ public sealed class AudioSource : Component
         float len = v.Clip.Length;
         if (v.Time < len) return false;
         if (!v.Loop || len <= 0f) return true;
-        v.Time %= len;
-        Restart(v);
+        v.Time %= len; // the device loops the voice itself
         return false;
     }
 

@@ -21,6 +21,7 @@ public sealed class WindowHost : EngineHost
     readonly FontSet _fonts;
     readonly SceneRenderer _scene;
     readonly UiRenderer _ui;
+    readonly RaylibAudioDevice? _audio;
     string? _pendingCapture;
     bool _windowOpen;
 
@@ -42,6 +43,8 @@ public sealed class WindowHost : EngineHost
         _fonts = new FontSet();
         _scene = new SceneRenderer(_gpu, _fonts);
         _ui = new UiRenderer(_gpu, _fonts);
+        _audio = RaylibAudioDevice.Open();
+        World.Audio.AttachDevice(_audio);
         Log.Info($"Window open: {Screen.Width}×{Screen.Height}, data folder {dataFolder}.");
     }
 
@@ -75,6 +78,7 @@ public sealed class WindowHost : EngineHost
                 if (f != focused) { focused = f; SetFocus(f); }
                 Step(dt);
             }
+            Log.Info($"{FramesDrawn} frames drawn; scene '{SceneManager.GetActiveScene().Name}' showing.");
             if (screenshotPath is not null && !CaptureScreenshot(screenshotPath))
                 throw new IOException($"The screenshot could not be written to {screenshotPath}.");
         }
@@ -153,7 +157,7 @@ public sealed class WindowHost : EngineHost
     }
 
     /// <summary>Scene renderer figures of the last frame: instanced batches drawn and renderers culled.</summary>
-    internal (int batches, int culled) LastFrameStats => (_scene.LastBatches, _scene.LastCulled);
+    public (int Batches, int Culled) LastFrameStats => (_scene.LastBatches, _scene.LastCulled);
 
     public override void Dispose()
     {
@@ -161,6 +165,8 @@ public sealed class WindowHost : EngineHost
         try { base.Dispose(); }
         finally
         {
+            World.Audio.AttachDevice(null);
+            _audio?.Close();
             if (_windowOpen)
             {
                 _scene.Dispose();

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using Font = Engine.Font;
 
 namespace Engine;
 
@@ -11,7 +12,8 @@ namespace Engine;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    const int ShadowMapSize = 2048;
+    // 1024² keeps the depth pass cheap on a software renderer; about 6 cm a texel over the default 60 m.
+    const int ShadowMapSize = 1024;
     const int ShadowSlot = 10;
 
     readonly GpuResources _gpu;
@@ -293,7 +295,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawText3D(TextMesh3D t)
     {
-        var font = _fonts.Face(t.Bold);
+        var font = _fonts.Get(t.Bold ? Font.DefaultBold : Font.Default);
         float k = t.LineHeight / font.BaseSize; // world units per atlas pixel
         var world = t.Transform.LocalToWorldMatrix;
         var lines = t.Text.Split('\n');

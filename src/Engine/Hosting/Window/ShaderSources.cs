@@ -29,7 +29,8 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragLightSpace = lightVP * world;
+            // Looked up a little off the surface, so faces at a grazing angle to the sun do not shadow themselves.
+            fragLightSpace = lightVP * vec4(world.xyz + fragNormal * 0.08, 1.0);
             gl_Position = mvp * world;
         }
         """;
@@ -56,13 +57,14 @@ internal static class ShaderSources
         uniform float shadowTexel;
         out vec4 finalColor;
 
-        vec3 toLinear(vec3 c) { return pow(c, vec3(2.2)); }
+        // Gamma 2 instead of 2.2: a square and a square root cost far less than pow on a software renderer.
+        vec3 toLinear(vec3 c) { return c * c; }
 
-        float shadowAt(vec3 n) {
+        float shadowAt() {
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 0.0;
-            float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0006);
-            int r = shadowMode == 2 ? 2 : 1;
+            float bias = 0.0004;
+            int r = shadowMode == 2 ? 1 : 0; // hard: one tap; soft: 3 × 3 PCF
             float hits = 0.0, taps = 0.0;
             for (int x = -r; x <= r; x++)
                 for (int y = -r; y <= r; y++) {
@@ -87,11 +89,11 @@ internal static class ShaderSources
                 vec3 h = normalize(v - lightDir);
                 float spec = glossiness > 0.0 ? pow(max(dot(n, h), 0.0), 8.0 + glossiness * 120.0) * glossiness : 0.0;
                 float lit = 1.0;
-                if (shadowMode > 0 && diff > 0.0) lit = 1.0 - shadowAt(n) * shadowStrength;
+                if (shadowMode > 0 && diff > 0.0) lit = 1.0 - shadowAt() * shadowStrength;
                 color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit) + toLinear(lightColor) * spec * lit;
             }
             color += toLinear(emission);
-            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), base.a);
+            finalColor = vec4(sqrt(color), base.a);
         }
         """;
 
@@ -127,8 +129,8 @@ internal static class ShaderSources
             vec3 dir = normalize(camForward + camRight * ndc.x + camUp * ndc.y);
             float y = dir.y;
             vec3 c = y >= 0.0
-                ? mix(horizonColor, topColor, pow(clamp(y, 0.0, 1.0), 0.6))
-                : mix(horizonColor, bottomColor, pow(clamp(-y * 3.0, 0.0, 1.0), 0.7));
+                ? mix(horizonColor, topColor, sqrt(clamp(y, 0.0, 1.0)))
+                : mix(horizonColor, bottomColor, sqrt(clamp(-y * 3.0, 0.0, 1.0)));
             finalColor = vec4(c, 1.0);
         }
         """;
