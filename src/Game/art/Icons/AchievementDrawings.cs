@@ -63,10 +63,10 @@ internal static class AchievementDrawings
         var ribbons = Union(Polygon(30, 62, 44, 62, 40, 94, 33, 88, 26, 92), Polygon(56, 62, 70, 62, 74, 92, 67, 88, 60, 94));
         var disc = Circle(50, 46, 36);
         p.Base(Union(ribbons, disc));
-        p.Part(ribbons, P.Red, 60, 94, gloss: false);
+        p.Piece(ribbons, P.Red, 60, 94, gloss: false);
         p.Fill(Grow(disc, 2.5f), IconPainter.Outline);
-        p.Part(disc, rim, 10, 82);
-        p.Part(Circle(50, 46, 27), Color.FromHex("#24397a"), 19, 73, gloss: false);
+        p.Piece(disc, rim, 10, 82);
+        p.Piece(Circle(50, 46, 27), Color.FromHex("#24397a"), 19, 73, gloss: false);
     }
 
     static void Tap(IconPainter p)
