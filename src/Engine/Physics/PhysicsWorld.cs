@@ -475,6 +475,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var joint = _joints[i];
             joint.dirty = false;
+            joint.ownBody ??= joint.IsDestroyed ? null : joint.GetComponent<Rigidbody>();
             var own = joint.ownBody is { IsDestroyed: false } ob ? ob.body?.J : null;
             var connected = joint.ConnectedBody;
             JRigidBody? other = connected is null ? J.NullBody : connected.IsDestroyed ? null : connected.body?.J;
