@@ -131,7 +131,6 @@ public sealed partial class Animator
     void Step(float deltaTime)
     {
         if (!EnsureReady()) return;
-        bool wasEnabled = Enabled;
         float d = deltaTime * Speed;
         if (d < 0f) d = 0f; // playback never runs backwards
 
@@ -139,29 +138,37 @@ public sealed partial class Animator
         // A state fading out fires no more events after the frame its fade began, so nothing fires twice.
         bool fading = _hasNext;
         CheckTransitions();
-        Advance(ref _cur, d, fireEvents: !fading);
-        if (!_ready) return;
+        var current = Advance(ref _cur, d);
+        var next = _hasNext ? Advance(ref _nxt, d) : default;
         if (_hasNext)
         {
-            Advance(ref _nxt, d, fireEvents: true);
-            if (!_ready) return;
             _fadeTime += d;
-            if (_hasNext && _fadeTime >= _fadeDuration) { _cur = _nxt; _hasNext = false; }
+            if (_fadeTime >= _fadeDuration) { _cur = _nxt; _hasNext = false; }
         }
-        // An event may have switched the animator off (the ragdoll took over): leave the bones alone.
-        if (wasEnabled && !Enabled) return;
+        // Pose first, events after: a handler sees the bones where the clip has them now
+        // (the fist at the target, the hand at the release), and a ragdoll starts from there.
         ApplyPose();
+        if (!fading) FireEvents(current);
+        if (_ready && !IsDestroyed && next.State is not null) FireEvents(next);
     }
 
-    void Advance(ref Playing p, float d, bool fireEvents)
+    readonly record struct Window(AnimatorState? State, float From, float To, bool Inclusive);
+
+    Window Advance(ref Playing p, float d)
     {
-        if (d <= 0f) return;
+        if (d <= 0f) return default;
         float length = StateLength(p);
-        float prev = p.Time;
+        float from = p.Time;
         bool fresh = p.Fresh;
         p.Fresh = false;
         if (length > 0f) p.Time += d * p.State.Speed / length;
-        if (fireEvents) FireEvents(p.State, prev, p.Time, fresh);
+        return new Window(p.State, from, p.Time, fresh);
+    }
+
+    void FireEvents(in Window w)
+    {
+        if (w.State is null) return;
+        FireEvents(w.State, w.From, w.To, w.Inclusive);
     }
 
     void FireEvents(AnimatorState state, float from, float to, bool inclusive)

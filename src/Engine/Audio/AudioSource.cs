@@ -35,7 +35,11 @@ public sealed class AudioSource : Component
     public float Pitch
     {
         get => _pitch;
-        set => _pitch = Math.Clamp(value, 0.05f, 4f);
+        set
+        {
+            _pitch = Math.Clamp(value, 0.05f, 4f);
+            ForEachVoice(v => { if (v.Handle is not null) Device?.SetPitch(v.Handle, _pitch); });
+        }
     }
 
     public bool Mute
@@ -70,11 +74,11 @@ public sealed class AudioSource : Component
     internal override void EngineDestroy() => Stop();
 
     // ---------------------------------------------------------------- operations
-    /// <summary>Plays <see cref="Clip"/> from the start, replacing the main clip (one-shots go on).</summary>
+    /// <summary>Plays <see cref="Clip"/> from the start, replacing the main clip and lifting a pause (one-shots go on).</summary>
     public void Play()
     {
         StopVoice(ref _main);
-        _paused = false;
+        UnPause();
         if (_clip is null) return;
         _main = new Voice(_clip, 1f, Loop);
         StartVoice(_main);
@@ -146,8 +150,7 @@ public sealed class AudioSource : Component
         float len = v.Clip.Length;
         if (v.Time < len) return false;
         if (!v.Loop || len <= 0f) return true;
-        v.Time %= len;
-        Restart(v);
+        v.Time %= len; // the device loops the voice itself
         return false;
     }
 

@@ -11,6 +11,7 @@ public sealed class NullAudioDevice : IAudioDevice
     public void Pause(object voice) { }
     public void Resume(object voice) { }
     public void SetVolume(object voice, float volume) { }
+    public void SetPitch(object voice, float pitch) { }
     public void Update() { }
     public void Close() { }
 }

@@ -96,6 +96,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         else if (voice is SoundVoice a) Raylib.SetSoundVolume(a.Sound, volume);
     }
 
+    public void SetPitch(object voice, float pitch)
+    {
+        if (voice is StreamVoice s) Raylib.SetAudioStreamPitch(s.Stream, pitch);
+        else if (voice is SoundVoice a) Raylib.SetSoundPitch(a.Sound, pitch);
+    }
+
     public void Update()
     {
         foreach (var s in _streams)

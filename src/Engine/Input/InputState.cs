@@ -2,29 +2,12 @@ using System.Numerics;
 
 namespace Engine;
 
-public enum KeyCode
-{
-    None, Escape, Space, Enter, Backspace, Tab, LeftAlt, RightAlt, LeftShift, LeftControl,
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    Up, Down, Left, Right, A, D, S, W, P, M,
-}
-
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One finger: screen position (pixels, origin bottom-left, y up), its change since the last frame, and its phase.</summary>
-public struct Touch
-{
-    public int FingerId;
-    public Vector2 Position;
-    public Vector2 DeltaPosition;
-    public TouchPhase Phase;
-}
-
 /// <summary>
 /// The input of the current frame. The mouse is one touch (left button); the wheel is a two-finger pinch
-/// (wheel up spreads the fingers); Escape is the back key. The window host fills it from the device each
-/// frame; tests drive it through the scripted methods.
+/// (wheel up spreads the fingers); Escape is the back key. The window host fills it from the device before
+/// each frame: <see cref="SetPointer"/> with the mouse position (y flipped to point up) and the left button,
+/// <see cref="AddWheel"/> with the wheel's movement, <see cref="PressKey"/>/<see cref="ReleaseKey"/> on key
+/// presses and releases. Tests drive the same methods through <see cref="ScriptedPointer"/>.
 /// Screen coordinates have their origin at the bottom-left with y up, as the canvas has.
 /// </summary>
 public sealed class InputState
@@ -103,20 +86,4 @@ public sealed class InputState
             _touches.Add(new Touch { FingerId = 1, Position = b, DeltaPosition = new Vector2(change / 2, 0), Phase = TouchPhase.Moved });
         }
     }
-}
-
-/// <summary>Facade over the current host's input.</summary>
-public static class Input
-{
-    static InputState S => EngineHost.Require().Input;
-    public static bool GetKey(KeyCode k) => S.GetKey(k);
-    public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
-    public static bool GetKeyUp(KeyCode k) => S.GetKeyUp(k);
-    public static int TouchCount => S.Touches.Count;
-    public static Touch GetTouch(int index) => S.Touches[index];
-    public static Vector2 MousePosition => S.PointerPosition;
-    public static bool GetMouseButton() => S.PointerHeld;
-    public static bool GetMouseButtonDown() => S.PointerDown;
-    public static bool GetMouseButtonUp() => S.PointerUp;
-    public static float WheelDelta => S.WheelDelta;
 }

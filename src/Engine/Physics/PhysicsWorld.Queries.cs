@@ -61,6 +61,32 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Enabled solid colliders without a rigidbody: the level geometry the navigation grid is baked from.</summary>
+    internal List<Collider> StaticSolidColliders()
+    {
+        ApplyStructuralChanges();
+        var list = new List<Collider>();
+        foreach (var b in _bodies)
+            if (b.IsStatic && b.J is not null)
+                foreach (var c in b.Colliders)
+                    if (!c.IsTrigger && c.shape is not null) list.Add(c);
+        list.Sort((a, b) => a.id.CompareTo(b.id));
+        return list;
+    }
+
+    /// <summary>Where a vertical ray meets one collider: its top surface going down, its underside going up.</summary>
+    internal static bool RaycastCollider(Collider c, Vector3 origin, Vector3 direction, out Vector3 point, out Vector3 normal)
+    {
+        point = normal = default;
+        if (c.shape is not { } s) return false;
+        var o = origin.ToJ();
+        var d = direction.ToJ();
+        if (!s.RayCast(o, d, out var n, out var lambda)) return false;
+        point = origin + direction * lambda;
+        normal = Mathf.SafeNormalize(n.ToNumerics());
+        return true;
+    }
+
     static bool Usable(ColliderShape s) => !s.Collider.IsDestroyed && s.Collider.IsActiveAndEnabled;
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -64,6 +64,21 @@ public sealed class Font : Asset
     /// <summary>Whether the face has a glyph for the code point (the fixed stand-in has all).</summary>
     public bool HasGlyph(int codepoint) => _m is null || Glyph(codepoint) != 0;
 
+    /// <summary>The code points the interface draws (Basic Latin, Latin-1, Cyrillic, general punctuation, the
+    /// currency, letterlike and arrow blocks, and the infinity sign) that this face has, for the renderer to load.</summary>
+    public int[] InterfaceCodepoints()
+    {
+        var ranges = new (int from, int to)[]
+        {
+            (0x20, 0x7E), (0xA0, 0xFF), (0x400, 0x4FF), (0x2010, 0x205E), (0x20A0, 0x20BF), (0x2100, 0x214F), (0x2190, 0x21FF), (0x221E, 0x221E),
+        };
+        var list = new List<int>();
+        foreach (var (from, to) in ranges)
+            for (int c = from; c <= to; c++)
+                if (HasGlyph(c)) list.Add(c);
+        return list.ToArray();
+    }
+
     /// <summary>Horizontal advance of one character at <paramref name="size"/>; unknown characters advance as the missing glyph.</summary>
     public float Advance(int codepoint, float size)
     {

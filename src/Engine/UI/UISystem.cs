@@ -4,13 +4,16 @@ namespace Engine;
 
 /// <summary>
 /// Canvases, layout and pointer events. At the start of each frame <see cref="ProcessInput"/> raycasts the
-/// pointer into the root canvases (higher <see cref="Canvas.SortOrder"/> first, then the later of two in
-/// hierarchy order; inside a canvas later siblings and children are on top). Only active, enabled graphics with
+/// pointer into the root canvases (higher <see cref="Canvas.SortOrder"/> first, then the one enabled later;
+/// inside a canvas later siblings and children are on top). Only active, enabled graphics with
 /// <see cref="Graphic.RaycastTarget"/> count, inside their rectangle (scale and rotation included) and inside
 /// every <see cref="RectMask"/> above them. The topmost target's object and its parents receive, through the
 /// handler interfaces (the nearest object up the parents that has a handler takes it): enter and exit, down, up,
 /// click (down and up on the same handler, no drag between), drag begin/drag/end once the press moved
 /// <see cref="DragThreshold"/> pixels (a drag cancels the click) and the wheel.
+/// Elements outside every canvas are neither drawn nor hit. Layout groups run before the events; after the
+/// frame's callbacks <see cref="LateTick"/> advances colour fades, runs layout groups again and keeps scroll
+/// views in bounds, so the renderer sees the frame's final layout.
 /// <para>For the renderer: <see cref="Canvases"/> in draw order, or <see cref="CollectDrawItems"/> for every
 /// graphic in draw order with its clip. A canvas nested under another element is drawn as part of it.</para>
 /// </summary>

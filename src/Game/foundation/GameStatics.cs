@@ -8,6 +8,9 @@ internal static class GameStatics
         GameMusic.ResetInstance();
         GameSound.ResetInstance();
         GameLabel.ResetForTests();
+        GameAchievement.ResetForTests();
+        HashDamage.ResetForTests();
+        ScoreTextScriptNew.ResetForTests();
         Language.ResetForTests();
         AnalyticsProxy.ResetForTests();
     }

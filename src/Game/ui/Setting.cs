@@ -19,9 +19,11 @@ public class Setting : Component
 
     protected override void Start()
     {
-        settingButton ??= GetComponent<Button>() ?? throw new InvalidOperationException($"The settings menu '{Name}' has no settings button.");
         var own = GetComponent<MoveObject>();
         moveObjects = GetComponentsInChildren<MoveObject>(true).Where(m => m != own).ToArray();
+        // The settings button stands among the movers, so their offsets from it share one space.
+        settingButton ??= GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.GetComponent<MoveObject>() is null)
+            ?? throw new InvalidOperationException($"The settings menu '{Name}' has no settings button.");
         endPositionMove = new Vector3[moveObjects.Length];
         var home = settingButton.Transform.LocalPosition;
         for (int i = 0; i < moveObjects.Length; i++)

@@ -153,6 +153,39 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(2, l.Hits.Count);
     }
 
+    sealed class Finisher : Component
+    {
+        public Animator? Victim;
+        void RunPunch()
+        {
+            Victim!.Enabled = false; // a killing blow hands the victim to the ragdoll
+            GetComponent<Animator>()!.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void An_event_that_switches_animators_off_mid_frame_stops_them_cleanly()
+    {
+        var (victim, victimArm, victimAnimator) = Figure(Fighter());
+        var (attacker, _, attackerAnimator) = Figure(Fighter());
+        attacker.AddComponent<Finisher>().Victim = victimAnimator;
+        attacker.AddComponent<Listener>();
+        var (_, bystanderArm, bystander) = Figure(Fighter());
+        bystander.SetBool("Combat", true);
+        victimAnimator.SetBool("Combat", true);
+        attackerAnimator.SetTrigger("Attack");
+        _host.StepSeconds(0.6f);
+        Assert.False(attackerAnimator.Enabled);
+        Assert.Equal(1, _host.World.Animation.Count);
+        float frozen = victimAnimator.GetCurrentAnimatorStateInfo(0).NormalizedTime;
+        var pose = victimArm.LocalRotation;
+        _host.StepSeconds(0.5f);
+        Assert.Equal(frozen, victimAnimator.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+        Assert.Equal(pose, victimArm.LocalRotation);
+        Assert.Equal(40f, AngleX(bystanderArm.LocalRotation), 2); // the others play on
+        Assert.Single(attacker.GetComponent<Listener>()!.Hits);
+    }
+
     [Theory]
     [InlineData(1f, 1f, 0.5f)]
     [InlineData(2f, 1f, 1f)]

@@ -29,6 +29,7 @@ sealed class RecordingAudioDevice : IAudioDevice
     public void Pause(object voice) => ((Voice)voice).Paused = true;
     public void Resume(object voice) => ((Voice)voice).Paused = false;
     public void SetVolume(object voice, float volume) => ((Voice)voice).Volume = volume;
+    public void SetPitch(object voice, float pitch) { }
     public void Update() { }
     public void Close() { }
 }

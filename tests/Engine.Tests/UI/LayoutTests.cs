@@ -83,6 +83,11 @@ public sealed class LayoutTests : IDisposable
         Assert.True(bar.ContainsScreenPoint(new Vector2(960, 580)));
         Assert.False(bar.ContainsScreenPoint(new Vector2(1000, 540))); // inside the unrotated bar only
 
+        // Positive angles turn counter-clockwise: a bar pivoted at its left end now points up.
+        var hand = Ui.Rect(canvas, "hand", Vector2.Zero, new Vector2(100, 20), pivot: new Vector2(0, 0.5f));
+        hand.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        AssertRect(new Rect(950, 540, 20, 100), hand.GetCanvasRect());
+
         // 45 degrees: the bounding box's corner is outside the rectangle itself.
         var square = Ui.Rect(canvas, "square", Vector2.Zero, new Vector2(100, 100));
         square.Transform.LocalEulerAngles = new Vector3(0, 0, 45);

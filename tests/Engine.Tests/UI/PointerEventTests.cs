@@ -214,4 +214,25 @@ public sealed class PointerEventTests : IDisposable
         _host.Click("Under");
         Assert.Equal((2, 0), (under, over));
     }
+    [Fact]
+    public void A_click_that_changes_the_scene_leaves_the_next_scene_fully_usable()
+    {
+        var log = new List<string>();
+        void Screen(string scene, string button, string next) => _host.RegisterScene(scene, _ =>
+        {
+            var canvas = Ui.Canvas();
+            Ui.Button(canvas, button, Vector2.Zero, new Vector2(300, 100), () => { log.Add(button); _host.LoadScene(next); });
+        });
+        Screen("Map", "Play", "Menu");
+        Screen("Menu", "Back", "Map");
+        _host.LoadScene("Map");
+
+        _host.Click("Play");
+        Assert.Equal("Menu", SceneManager.GetActiveScene().Name);
+        Assert.Null(_host.World.UI.SelectedControl); // the pressed button went with its scene
+        _host.Click("Back");
+        _host.Click("Play");
+        Assert.Equal(new[] { "Play", "Back", "Play" }, log);
+        Assert.Single(_host.World.UI.Canvases); // the old scenes' canvases are gone
+    }
 }

@@ -88,6 +88,7 @@ public sealed class TextLayoutTests
         Assert.True(Font.DefaultBold.Measure("Bold text", 20f) > face.Measure("Bold text", 20f));
         Assert.Equal(face.Advance('a', 10f) * 2f, face.Advance('a', 20f), 4);
         Assert.True(face.Kerning('A', 'V', 20f) <= 0f); // pairs close up, never apart
+        Assert.Subset(face.InterfaceCodepoints().ToHashSet(), new HashSet<int> { 'A', 'ü', 'Ж', 'ё', '№', '∞', '—' });
     }
 
     [Fact]

@@ -22,10 +22,11 @@ public sealed class GameLoaderTests : IDisposable
     sealed class AdsProbe : Probe { }
     sealed class AchievementProbe : Probe { }
 
-    static void RegisterProbe<T>(GameTestHost game, string path, string label) where T : Probe, new()
+    static void RegisterProbe<T>(GameTestHost game, string path, string label, Action<GameObject>? service = null) where T : Probe, new()
         => game.Host.Resources.Register(path, () =>
         {
             var go = new GameObject(label);
+            service?.Invoke(go);
             go.AddComponent<T>().label = label;
             return go;
         });
@@ -39,7 +40,7 @@ public sealed class GameLoaderTests : IDisposable
         try
         {
             RegisterProbe<AdsProbe>(game, GameLoader.GAME_ADS_TEMPLATE, "ads");
-            RegisterProbe<AchievementProbe>(game, GameLoader.GAME_ACHIEVEMENT_TEMPLATE, "achievement");
+            RegisterProbe<AchievementProbe>(game, GameLoader.GAME_ACHIEVEMENT_TEMPLATE, "achievement", go => go.AddComponent<GameAchievement>());
             game.Host.RegisterScene("Next", _ => new GameObject("GameLoader").AddComponent<GameLoader>());
 
             game.StartServices();
@@ -49,6 +50,7 @@ public sealed class GameLoaderTests : IDisposable
             Assert.Equal(new[] { "ads data=True labels=False", "achievement data=True labels=True" }, seen);
             Assert.Single(EngineObject.FindObjectsOfType<GameData>());
             Assert.Single(EngineObject.FindObjectsOfType<GameLabel>());
+            Assert.Single(EngineObject.FindObjectsOfType<GameAchievement>());
             Assert.Same(GameData.Instance, EngineObject.FindObjectOfType<GameData>());
         }
         finally { Probe.Seen = null; }

@@ -15,6 +15,7 @@ internal sealed class TestContent : IDisposable
             Write($"{lang}/unit_types_{lang}", """{"Items":[{"type":"box","name":"Boxer"},{"type":"throw","name":"Thrower"}]}""");
             Write($"{lang}/unit_descriptions_{lang}", """{"Items":[{"id":1,"name":"One","description":"first"},{"id":4,"name":"Four","description":"fourth"}]}""");
             Write($"{lang}/tips_{lang}", """{"Items":["tip one","tip two"]}""");
+            Write($"{lang}/achievements_{lang}", """{"Items":[{"id":1,"icon":"a1","title":"First","description":"won"}]}""");
         }
     }
 

@@ -81,4 +81,24 @@ public sealed class SwitchTests
         shadow.OnCkick();
         Assert.Equal(LightShadows.Hard, light.Shadows);
     }
+
+    [Fact]
+    public void The_dialog_switches_and_the_menu_switches_agree_so_leaving_the_scene_stores_the_last_choice()
+    {
+        var prefs = new MemoryPreferences();
+        using var game = new GameTestHost(prefs);
+        OpenShell(game);
+        game.Host.Click("ButtonSetting");
+        var body = EngineObject.FindObjectOfType<UI.Modal.ModalBody>()!.Transform;
+        game.Host.Click(body.GetComponentsInChildren<ButtonShadow>()[0].GameObject);
+        game.Host.Click(body.GetComponentsInChildren<ButtonSound>().Single(b => b.IsMusic).GameObject);
+
+        var shadows = EngineObject.FindObjectsOfType<ButtonShadow>(true);
+        Assert.Equal(2, shadows.Length);
+        Assert.All(shadows, s => Assert.False(s.IsShadows));
+        Assert.All(EngineObject.FindObjectsOfType<ButtonSound>(true).Where(b => b.IsMusic), b => Assert.True(b.IsMute));
+
+        OpenShell(game);
+        Assert.Equal(1, prefs.GetInt(ButtonShadow.SHADOWS));
+    }
 }

@@ -8,7 +8,7 @@ namespace Game.Art;
 /// rendered only when something first sends them to a sound device.</summary>
 public static class AudioLibrary
 {
-    public const string MUSICS = "Musics/";
+    public const string MUSICS = global::Path.MUSICS;
     public const string SOUNDS = "Sounds/";
     public const string CREDITS = MUSICS + MusicTracks.Credits;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Art;
@@ -22,6 +23,7 @@ public struct Oscillator
     public float Duty { get; set; } = 0.5f;
 
     /// <summary>The next sample at <paramref name="hz"/>; <paramref name="rate"/> samples per second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next(double hz, int rate)
     {
         double dt = hz / rate;

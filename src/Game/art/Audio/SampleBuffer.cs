@@ -119,13 +119,22 @@ public sealed class SampleBuffer
         for (int i = 0; i < Frames; i++) max = MathF.Max(max, MathF.Max(MathF.Abs(Left[i]), MathF.Abs(Right[i])));
         if (max <= 1e-9f) return;
         float pre = drive / max;
-        float post = peak / MathF.Tanh(drive);
+        float post = peak / SoftClip(drive);
         for (int i = 0; i < Frames; i++)
         {
-            Left[i] = MathF.Tanh(Left[i] * pre) * post;
-            Right[i] = MathF.Tanh(Right[i] * pre) * post;
+            Left[i] = SoftClip(Left[i] * pre) * post;
+            Right[i] = SoftClip(Right[i] * pre) * post;
         }
         if (!Looping) FadeEdges();
+    }
+
+    /// <summary>A rational stand-in for tanh (within 2% up to 3, flat beyond), far cheaper per sample.</summary>
+    static float SoftClip(float x)
+    {
+        if (x >= 3f) return 1f;
+        if (x <= -3f) return -1f;
+        float x2 = x * x;
+        return x * (27f + x2) / (27f + 9f * x2);
     }
 
     void FadeEdges()

@@ -155,7 +155,7 @@ public static class SoundEffects
         {
             Wave = Waveform.Saw, Wave2 = Waveform.Saw, Detune = 9f, Mix2 = 0.5f,
             Amp = new Envelope(0.015f, 0.15f, 0.8f, 0.2f), Cutoff = 2400f, CutoffSweep = 2200f, FilterDecay = 0.12f, Resonance = 0.15f,
-            Scoop = 0.6f, Gain = 0.42f,
+            Scoop = 0.6f, Gain = 0.6f,
         };
         (float note, float at, float gate)[] phrase =
         {
@@ -165,11 +165,11 @@ public static class SoundEffects
         var chord = new Instrument
         {
             Wave = Waveform.Saw, Wave2 = Waveform.Triangle, Interval2 = 12f, Mix2 = 0.4f,
-            Amp = new Envelope(0.05f, 0.3f, 0.7f, 0.25f), Cutoff = 1800f, Gain = 0.22f, Vibrato = 0.08f,
+            Amp = new Envelope(0.05f, 0.3f, 0.7f, 0.25f), Cutoff = 1800f, Gain = 0.14f, Vibrato = 0.08f,
         };
         foreach (var n in new[] { 60f, 64f, 67f }) chord.Play(b, SampleBuffer.FramesOf(0.78f), n, 0.8f);
-        b.Mix(DrumKit.MakeKick(1.1f), SampleBuffer.FramesOf(0.78f), 0.6f);
-        b.Mix(new DrumKit(5).Crash, SampleBuffer.FramesOf(0.78f), 0.35f);
+        b.Mix(DrumKit.MakeKick(1.1f), SampleBuffer.FramesOf(0.78f), 0.3f);
+        b.Mix(new DrumKit(5).Crash, SampleBuffer.FramesOf(0.78f), 0.2f);
         b.Reverb(0.2f, 0.6f);
         b.Master(0.88f, 1.1f);
         return b;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Game.Art;
 
 /// <summary>A two-pole state-variable filter (trapezoidal form, stable at any cutoff), giving low-,
@@ -12,6 +14,7 @@ public struct StateVariableFilter
         _rate = rate;
         _ic1 = _ic2 = 0f;
         _a1 = _a2 = _a3 = _k = 0f;
+        _x = _low = _band = 0f;
         Set(cutoff, resonance);
     }
 
@@ -26,20 +29,24 @@ public struct StateVariableFilter
         _a3 = g * _a2;
     }
 
-    public float Low { get; private set; }
-    public float Band { get; private set; }
-    public float High { get; private set; }
+    float _x, _low, _band;
+    public readonly float Low => _low;
+    public readonly float Band => _band;
+    public readonly float High => _x - _k * _band - _low;
 
+    /// <summary>Filters one sample; returns the low-pass output.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {
-        float v3 = x - _ic2;
-        float v1 = _a1 * _ic1 + _a2 * v3;
-        float v2 = _ic2 + _a2 * _ic1 + _a3 * v3;
-        _ic1 = 2f * v1 - _ic1;
-        _ic2 = 2f * v2 - _ic2;
-        Low = v2;
-        Band = v1;
-        High = x - _k * v1 - v2;
+        float ic1 = _ic1, ic2 = _ic2;
+        float v3 = x - ic2;
+        float v1 = _a1 * ic1 + _a2 * v3;
+        float v2 = ic2 + _a2 * ic1 + _a3 * v3;
+        _ic1 = 2f * v1 - ic1;
+        _ic2 = 2f * v2 - ic2;
+        _x = x;
+        _low = v2;
+        _band = v1;
         return v2;
     }
 }

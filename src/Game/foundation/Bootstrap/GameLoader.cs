@@ -27,11 +27,11 @@ public class GameLoader : Component
         Create(ref _gameManager, GAME_DATA_TEMPLATE, _ => GameData.HasInstance);
         Create(ref _musicManager, GAME_MUSIC_TEMPLATE, _ => GameMusic.HasInstance);
         Create(ref _soundManager, GAME_SOUND_TEMPLATE, _ => GameSound.HasInstance);
-        // GameAds and GameAchievement: until their own instance checks exist, a surviving object
-        // carrying the template's service stands for a registered instance.
+        // GameAds: until its own instance check exists, a surviving object carrying the
+        // template's service stands for a registered instance.
         Create(ref _ads, GAME_ADS_TEMPLATE, IsServiceAlive);
         Create(ref _labels, GAME_LABEL_TEMPLATE, _ => GameLabel.HasInstance);
-        Create(ref _atchievement, GAME_ACHIEVEMENT_TEMPLATE, IsServiceAlive);
+        Create(ref _atchievement, GAME_ACHIEVEMENT_TEMPLATE, _ => GameAchievement.Instance is not null);
     }
 
     static void Create(ref GameObject? template, string path, Func<GameObject, bool> exists)

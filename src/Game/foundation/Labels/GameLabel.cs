@@ -18,7 +18,7 @@ public class GameLabel : Component
     AllModeGameLabel? _allModeGameLabels;
 
     public static GameLabel Instance => _instance ?? throw new InvalidOperationException("GameLabel has not been created yet.");
-    internal static bool HasInstance => _instance is not null && !_instance.IsDestroyed;
+    public static bool HasInstance => _instance is not null && !_instance.IsDestroyed;
 
     protected override void Awake()
     {

@@ -49,10 +49,10 @@ public static class MessengerInternal
     {
         if (!eventTable.TryGetValue(eventType, out var list))
         {
-            // Check before inserting so a refused listener leaves the table untouched.
             eventTable.Add(eventType, new List<Delegate>());
             return;
         }
+        // All listeners of a name share one kind, so the first stands for them all.
         if (list.Count > 0 && list[0].GetType() != listenerBeingAdded.GetType())
             throw new ListenerException(string.Format(
                 "Attempting to add listener with inconsistent signature for event type {0}. Current listeners have type {1} and listener being added has type {2}",

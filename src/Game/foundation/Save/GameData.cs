@@ -36,7 +36,7 @@ public class GameData : Component
     int _countGameInSession;
 
     public static GameData Instance => _instance ?? throw new InvalidOperationException("GameData has not been created yet.");
-    internal static bool HasInstance => _instance is not null && !_instance.IsDestroyed;
+    public static bool HasInstance => _instance is not null && !_instance.IsDestroyed;
 
     public int CountAllGroupLevel => _countAllGroupLevel;
     public int CountGameInSession { get => _countGameInSession; set => _countGameInSession = value; }

@@ -6,6 +6,8 @@ namespace UI.Buttons;
 public class ButtonShadow : Component
 {
     public const string SHADOWS = "SHADOWS";
+    /// <summary>Raised with the new choice, so every shadow switch of the scene shows and stores the same one.</summary>
+    public const string SHADOWS_CHANGED = "SHADOWS_CHANGED";
 
     public Sprite? _spriteOn;
     public Sprite? _spriteOff;
@@ -23,14 +25,24 @@ public class ButtonShadow : Component
         _image = images.Length > 1 ? images[1] : null;
         _shadows = Prefs.GetInt(SHADOWS) == 0;
         Apply();
+        Messenger<bool>.AddListener(SHADOWS_CHANGED, OnShadowsChanged);
     }
 
-    protected override void OnDestroy() => Prefs.SetInt(SHADOWS, _shadows ? 0 : 1);
+    protected override void OnDestroy()
+    {
+        Messenger<bool>.RemoveListener(SHADOWS_CHANGED, OnShadowsChanged);
+        Prefs.SetInt(SHADOWS, _shadows ? 0 : 1);
+    }
 
     public void OnCkick()
     {
         GameSound.Instance.PlayButton();
-        _shadows = !_shadows;
+        Messenger<bool>.Broadcast(SHADOWS_CHANGED, !_shadows);
+    }
+
+    void OnShadowsChanged(bool shadows)
+    {
+        _shadows = shadows;
         Apply();
     }
 

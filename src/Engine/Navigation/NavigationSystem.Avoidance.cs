@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Engine;
+
+// Giving way between agents. Two parts: a look-ahead that bends each agent's velocity away from the point
+// of closest approach to any neighbour it would touch within the horizon, and a push-apart afterwards
+// that removes whatever overlap is left. A less important agent (higher priority number) takes the whole
+// correction, equals share it, and a standing agent is walked around. All agents are computed from the
+// same snapshot, so the order in the list does not matter.
+public sealed partial class NavigationSystem
+{
+    /// <summary>Seconds ahead an agent looks for others it would touch.</summary>
+    public const float AvoidanceHorizon = 0.6f;
+    const float Bucket = 4f, Margin = 0.05f;
+
+    Vector3[] _newVelocity = Array.Empty<Vector3>();
+    int[] _head = Array.Empty<int>(), _next = Array.Empty<int>();
+    int _bucketsX, _bucketsZ;
+    float _bucketMinX, _bucketMinZ;
+
+    void BuildBuckets()
+    {
+        int n = _agents.Count;
+        if (_next.Length < n) _next = new int[Math.Max(n, _next.Length * 2)];
+        float minX = float.PositiveInfinity, minZ = float.PositiveInfinity, maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
+        foreach (var a in _agents)
+        {
+            minX = MathF.Min(minX, a.position.X); maxX = MathF.Max(maxX, a.position.X);
+            minZ = MathF.Min(minZ, a.position.Z); maxZ = MathF.Max(maxZ, a.position.Z);
+        }
+        _bucketMinX = minX; _bucketMinZ = minZ;
+        _bucketsX = Math.Clamp((int)((maxX - minX) / Bucket) + 1, 1, 512);
+        _bucketsZ = Math.Clamp((int)((maxZ - minZ) / Bucket) + 1, 1, 512);
+        int cells = _bucketsX * _bucketsZ;
+        if (_head.Length < cells) _head = new int[cells];
+        Array.Fill(_head, -1, 0, cells);
+        for (int i = n - 1; i >= 0; i--)
+        {
+            int b = BucketOf(_agents[i].position);
+            _next[i] = _head[b];
+            _head[b] = i;
+        }
+    }
+
+    int BucketOf(Vector3 p)
+    {
+        int x = Math.Clamp((int)((p.X - _bucketMinX) / Bucket), 0, _bucketsX - 1);
+        int z = Math.Clamp((int)((p.Z - _bucketMinZ) / Bucket), 0, _bucketsZ - 1);
+        return z * _bucketsX + x;
+    }
+
+    void Avoid(float dt)
+    {
+        int n = _agents.Count;
+        if (_newVelocity.Length < n) _newVelocity = new Vector3[Math.Max(n, _newVelocity.Length * 2)];
+        BuildBuckets();
+        for (int i = 0; i < n; i++)
+        {
+            var a = _agents[i];
+            var v = MoveTowards(a.velocity, a.desiredVelocity, a.Acceleration * dt);
+            v.Y = 0f;
+            if (v.LengthSquared() > 1e-6f) v += Correction(i, a, v, dt);
+            float max = a.Speed;
+            if (v.LengthSquared() > max * max) v = Vector3.Normalize(v) * max;
+            _newVelocity[i] = v;
+        }
+        for (int i = 0; i < n; i++) _agents[i].velocity = _newVelocity[i];
+    }
+
+    Vector3 Correction(int i, NavMeshAgent a, Vector3 v, float dt)
+    {
+        var sum = Vector3.Zero;
+        int bx = Math.Clamp((int)((a.position.X - _bucketMinX) / Bucket), 0, _bucketsX - 1);
+        int bz = Math.Clamp((int)((a.position.Z - _bucketMinZ) / Bucket), 0, _bucketsZ - 1);
+        for (int z = Math.Max(0, bz - 1); z <= Math.Min(_bucketsZ - 1, bz + 1); z++)
+            for (int x = Math.Max(0, bx - 1); x <= Math.Min(_bucketsX - 1, bx + 1); x++)
+                for (int j = _head[z * _bucketsX + x]; j >= 0; j = _next[j])
+                {
+                    if (j == i) continue;
+                    var b = _agents[j];
+                    float share = Share(a, b);
+                    if (share <= 0f) continue;
+                    var p = b.position - a.position; p.Y = 0f;
+                    float r = a.Radius + b.Radius + Margin;
+                    var rel = v - b.velocity; rel.Y = 0f;
+                    float rel2 = rel.LengthSquared();
+                    float t = rel2 > 1e-6f ? Math.Clamp(Vector3.Dot(p, rel) / rel2, 0f, AvoidanceHorizon) : 0f;
+                    var closest = p - rel * t;
+                    float d = closest.Length();
+                    if (d >= r) continue;
+                    // Steer across the closing direction; head-on, each turns to its own right of it,
+                    // so the two pass on opposite sides.
+                    var away = -closest;
+                    if (rel2 > 1e-6f) away -= rel * (Vector3.Dot(away, rel) / rel2);
+                    away = away.LengthSquared() > 1e-6f * r * r ? Vector3.Normalize(away) : Mathf.SafeNormalize(new Vector3(rel.Z, 0f, -rel.X));
+                    if (away == Vector3.Zero) away = Mathf.SafeNormalize(new Vector3(-p.Z, 0f, p.X));
+                    if (away == Vector3.Zero) continue;
+                    float urgency = (r - d) / MathF.Max(t, 2f * dt);
+                    sum += away * (urgency * share);
+                }
+        float cap = a.Speed;
+        return sum.LengthSquared() > cap * cap ? Vector3.Normalize(sum) * cap : sum;
+    }
+
+    /// <summary>How much of a correction between two agents the first one makes.</summary>
+    static float Share(NavMeshAgent a, NavMeshAgent b)
+    {
+        bool bStands = b.desiredVelocity == Vector3.Zero && b.velocity.LengthSquared() < 1e-4f;
+        if (bStands) return 1f;
+        if (a.AvoidancePriority > b.AvoidancePriority) return 1f;
+        if (a.AvoidancePriority < b.AvoidancePriority) return 0f;
+        return 0.5f;
+    }
+
+    /// <summary>Pushes overlapping agents apart, the less important one first, never onto blocked cells.</summary>
+    void Separate()
+    {
+        int n = _agents.Count;
+        if (n < 2) return;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            BuildBuckets();
+            for (int i = 0; i < n; i++)
+            {
+                var a = _agents[i];
+                int bx = Math.Clamp((int)((a.position.X - _bucketMinX) / Bucket), 0, _bucketsX - 1);
+                int bz = Math.Clamp((int)((a.position.Z - _bucketMinZ) / Bucket), 0, _bucketsZ - 1);
+                for (int z = Math.Max(0, bz - 1); z <= Math.Min(_bucketsZ - 1, bz + 1); z++)
+                    for (int x = Math.Max(0, bx - 1); x <= Math.Min(_bucketsX - 1, bx + 1); x++)
+                        for (int j = _head[z * _bucketsX + x]; j >= 0; j = _next[j])
+                        {
+                            if (j <= i) continue;
+                            var b = _agents[j];
+                            var d = a.position - b.position; d.Y = 0f;
+                            float r = a.Radius + b.Radius;
+                            float dist2 = d.LengthSquared();
+                            if (dist2 >= r * r) continue;
+                            float dist = MathF.Sqrt(dist2);
+                            var normal = dist > 1e-5f ? d / dist : Vector3.UnitX;
+                            float overlap = r - dist;
+                            float shareA = a.AvoidancePriority > b.AvoidancePriority ? 1f : a.AvoidancePriority < b.AvoidancePriority ? 0f : 0.5f;
+                            var fromA = a.position;
+                            var fromB = b.position;
+                            a.position = Constrain(fromA, fromA + normal * (overlap * shareA));
+                            b.position = Constrain(fromB, fromB - normal * (overlap * (1f - shareA)));
+                            // A blocked side leaves the rest to the other.
+                            float movedA = Flat(a.position - fromA), movedB = Flat(b.position - fromB);
+                            float missing = overlap - movedA - movedB;
+                            if (missing > 1e-4f)
+                            {
+                                if (movedA < overlap * shareA - 1e-4f) b.position = Constrain(b.position, b.position - normal * missing);
+                                else if (movedB < overlap * (1f - shareA) - 1e-4f) a.position = Constrain(a.position, a.position + normal * missing);
+                            }
+                        }
+            }
+        }
+    }
+
+    static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
+    {
+        var d = target - current;
+        float len = d.Length();
+        return len <= maxDelta || len < 1e-6f ? target : current + d / len * maxDelta;
+    }
+}
