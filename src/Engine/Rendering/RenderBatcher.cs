@@ -75,6 +75,7 @@ internal sealed class RenderBatcher
         _opaque.Clear(); _transparent.Clear();
         Culled = 0;
         var eye = camera?.Transform.Position ?? Vector3.Zero;
+        var view = camera?.Frustum();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -82,11 +83,10 @@ internal sealed class RenderBatcher
             if (shadowCasters && !r.CastShadows) continue;
             var material = r.SharedMaterial;
             if (material is not null && material.Shader == Skies.Shader) continue;
-            if (camera is not null && !camera.IsVisible(r)) { Culled++; continue; }
-            if (column is { } col)
+            if (view is not null || column is not null)
             {
                 var (c, radius) = r.WorldBoundingSphere();
-                if (!col.Reaches(c, radius)) { Culled++; continue; }
+                if (view is { } v && !v.Contains(c, radius) || column is { } col && !col.Reaches(c, radius)) { Culled++; continue; }
             }
             var key = KeyOf(material);
             if (shadowCasters && key.Transparent) continue;

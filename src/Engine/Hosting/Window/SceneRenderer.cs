@@ -353,6 +353,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _blurTarget = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_blurTarget.Texture, TextureFilter.Bilinear);
+        // Clamped, or the blur would pull the bottom of the picture into its top edge.
+        Raylib.SetTextureWrap(_sceneTarget.Texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(_blurTarget.Texture, TextureWrap.Clamp);
     }
 
     void BlurToScreen(int width, int height)
