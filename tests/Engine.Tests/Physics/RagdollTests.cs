@@ -95,6 +95,38 @@ public sealed class RagdollTests : IDisposable
         Assert.True(hips.Z > 0.3f, $"pushed away from the blast, hips at {hips}");
     }
 
+    [Theory]
+    [InlineData(0f)]   // hinge about X, -5..5 degrees
+    [InlineData(10f)]  // swing cone of 10 degrees
+    public void Joint_limits_count_from_the_rest_pose_not_from_the_pose_at_release(float swing)
+    {
+        Engine.Physics.Gravity = Vector3.Zero;
+        var limb = new GameObject("Limb");
+        limb.Transform.Position = new Vector3(0f, 2f, 0f);
+        var rb = limb.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var capsule = limb.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.05f;
+        capsule.Height = 0.6f;
+        capsule.Center = new Vector3(0f, -0.3f, 0f);
+        var joint = limb.AddComponent<CharacterJoint>();
+        joint.Axis = Vector3.UnitX;
+        joint.SwingLimit = swing;
+        joint.LowTwistLimit = -5f;
+        joint.HighTwistLimit = 5f;
+        joint.SetRestPose();
+        _host.StepSeconds(0.1f);
+
+        limb.Transform.Rotation = Mathf.Euler(60f, 0f, 0f); // bent by the animation when the figure dies
+        _host.StepSeconds(0.05f);
+        rb.IsKinematic = false;
+        _host.StepSeconds(1.5f);
+
+        float fromRest = MathF.Acos(Math.Clamp(Vector3.Dot(limb.Transform.Up, Vector3.UnitY), -1f, 1f)) * Mathf.Rad2Deg;
+        Assert.True(joint.IsFormed);
+        Assert.True(fromRest < MathF.Max(swing, 5f) + 3f, $"{fromRest} degrees from rest");
+    }
+
     [Fact]
     public void A_missing_bone_is_a_clear_error_and_adds_nothing()
     {

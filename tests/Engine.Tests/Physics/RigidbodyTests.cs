@@ -178,4 +178,20 @@ public sealed class RigidbodyTests : IDisposable
 
         Assert.True(rb.Velocity.X > 1f);
     }
+
+    [Theory]
+    [InlineData(false, 1.5f)]
+    [InlineData(true, 0.5f)]
+    public void Ignored_pairs_pass_through_each_other(bool ignore, float topHeight)
+    {
+        PhysicsScene.Ground();
+        var bottom = PhysicsScene.Body("Bottom", new Vector3(0f, 0.5f, 0f), kinematic: false);
+        var top = PhysicsScene.Body("Top", new Vector3(0f, 2f, 0f), kinematic: false);
+        if (ignore) Engine.Physics.IgnoreCollision(bottom.GetComponent<Collider>()!, top.GetComponent<Collider>()!);
+
+        Steps(150);
+
+        Assert.Equal(0.5f, bottom.Transform.Position.Y, 1);
+        Assert.Equal(topHeight, top.Transform.Position.Y, 1);
+    }
 }

@@ -75,7 +75,7 @@ public static class UnitTemplates
         else
         {
             // The blow lands at the figure's reach; the stopping distance keeps it there.
-            agent.StoppingDistance = MathF.Max(0.8f, rig.Reach * 0.95f);
+            agent.StoppingDistance = MathF.Max(0.7f, rig.Reach - 0.3f);
             root.AddComponent<AIMeleeController>();
         }
         return root;
