@@ -36,10 +36,12 @@ public static class StartScene
 
     static Scrollbar LoadingBar(Transform canvas)
     {
-        var go = Rect("ProgressBar", canvas, new Vector2(960, 60), new Vector2(0, -300));
-        Image(go, Sprite(IconLibrary.PANEL), UiColors.Track, sliced: true);
-        var area = Stretch("SlidingArea", go.Transform, 8, 8, 8, 8);
-        var handle = Stretch("Handle", area.Transform);
+        // A light frame, a dark inset track, and the gold handle whose size is the progress.
+        var go = Rect("ProgressBar", canvas, new Vector2(980, 68), new Vector2(0, -300));
+        Image(go, Sprite(IconLibrary.PANEL), UiColors.TileDark, sliced: true);
+        var area = Stretch("SlidingArea", go.Transform, 7, 7, 7, 7);
+        Image(area, Sprite(IconLibrary.PANEL), UiColors.Track, sliced: true);
+        var handle = Stretch("Handle", area.Transform, 3, 3, 3, 3);
         Image(handle, Sprite(IconLibrary.PANEL), UiColors.Gold, sliced: true);
         Text(Rect("Text", go.Transform, new Vector2(960, 70), new Vector2(0, 80)), "", 44, UiColors.TextSoft);
         var bar = go.AddComponent<Scrollbar>();

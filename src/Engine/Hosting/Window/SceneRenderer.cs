@@ -172,7 +172,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = GlMath.View(eye, rot);
         var proj = GlMath.Orthographic(size / 2f, size / 2f, 0.1f, size * 3f);
 
-        _shadowBatcher.Build(reg.Meshes, null, shadowCasters: true);
+        _shadowBatcher.Build(reg.Meshes, null, shadowCasters: true, new LightColumn(rot, focus, size));
         Raylib.BeginTextureMode(_shadowMap);
         Raylib.ClearBackground(RColor.White);
         Begin3D(view, proj);

@@ -47,6 +47,10 @@ public static class MusicTracks
         s.Drum(kit.Kick, "X . . . . . . . x . . . . . . .", 0.55f);
         s.Drum(kit.Clap, ". . . . x . . . . . . . x . . .", 0.28f, 0.1f, fromBar: 4);
         s.Drum(kit.Hat, ". . x . . . x . . . x . . . x g", 0.2f, 0.3f);
+        // A little tom run into the second half, and a soft cymbal where it begins.
+        s.Drum(kit.Tom(57), ". . . . . . . . . . x . x . . .", 0.3f, 0.25f, fromBar: 7, toBar: 8)
+         .Drum(kit.Tom(50), ". . . . . . . . . . . . . . x .", 0.35f, -0.25f, fromBar: 7, toBar: 8)
+         .Hit(kit.Crash, 8, 0f, 0.18f, 0.2f);
         return s;
     }
 
@@ -73,6 +77,8 @@ public static class MusicTracks
         s.Drum(kit.Snare, ". . . . x . . . . . . . x . . .", 0.3f, -0.1f, fromBar: 2);
         s.Drum(kit.Hat, "x . x . x . x . x . x . x . . .", 0.17f, 0.35f);
         s.Drum(kit.OpenHat, ". . . . . . . . . . . . . . x .", 0.14f, 0.35f);
+        s.Drum(kit.Snare, ". . . . . . . . . . g . x g x x", 0.25f, -0.1f, fromBar: 7, toBar: 8)
+         .Drum(kit.Snare, ". . . . . . . . . . g . x g x x", 0.25f, -0.1f, fromBar: 15, toBar: 16);
         return s;
     }
 
@@ -153,6 +159,7 @@ public static class MusicTracks
         s.Drum(kit.Kick, "X . . . . . . . x . x . . . . .", 0.45f, 0f, fromBar: 4);
         s.Drum(kit.Clap, ". . . . x . . . . . . . x . . .", 0.2f, 0.1f, fromBar: 8);
         s.Drum(kit.Hat, ". . x . . . x . . . x . . . x .", 0.12f, 0.3f, fromBar: 4);
+        s.Hit(kit.Crash, 8, 0f, 0.14f, -0.2f);
         return s;
     }
 }

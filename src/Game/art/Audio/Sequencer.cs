@@ -64,7 +64,7 @@ public sealed class Sequencer
     public Sequencer Melody(Instrument inst, string notes, int stepsPerBar = 8, int fromBar = 0, int toBar = -1, float velocity = 1f)
     {
         var steps = Tokens(notes).Select(ParseDegree).ToArray();
-        AddHeld(inst, steps, stepsPerBar, fromBar, toBar, velocity, (_, _, v) => MusicTheory.Degree(Root, Scale, v.degree) + v.accidental);
+        AddHeld(inst, steps, stepsPerBar, fromBar, toBar, velocity, (_, _, v) => MusicTheory.Degree(Root, Scale, v.Degree) + v.Accidental);
         return this;
     }
 
@@ -83,7 +83,7 @@ public sealed class Sequencer
             _ => throw new FormatException($"Unknown bass step '{t}'."),
         }).ToArray();
         AddHeld(inst, steps, stepsPerBar, fromBar, toBar, velocity,
-            (bar, within, v) => MusicTheory.Degree(Root, Scale, ChordAt(bar, within) + v.degree));
+            (bar, within, v) => MusicTheory.Degree(Root, Scale, ChordAt(bar, within) + v.Degree));
         return this;
     }
 
@@ -97,16 +97,11 @@ public sealed class Sequencer
             "x" => new Step(false, 0, 0),
             _ => throw new FormatException($"Unknown chord step '{t}'."),
         }).ToArray();
-        foreach (var note in Layout(steps, stepsPerBar, fromBar, toBar))
+        foreach (var n in Onsets(steps, stepsPerBar, fromBar, toBar))
         {
-            var (bar, within, _, _, _) = note;
-            var triad = MusicTheory.Triad(Root, Scale, ChordAt(bar, within), centre);
-            foreach (var m in triad)
-            {
-                var n = note;
-                float pan = (m - centre) / 24f;
-                _parts.Add(buf => inst.Play(buf, n.frame, m, n.gate, velocity * n.human, _noise, inst.Pan + pan));
-            }
+            // Spread the chord a little across the stereo field, low notes left, high right.
+            foreach (var m in MusicTheory.Triad(Root, Scale, ChordAt(n.Bar, n.Within), centre))
+                _parts.Add(buf => inst.Play(buf, n.Frame, m, n.Gate, velocity * n.Human, _noise, inst.Pan + (m - centre) / 24f));
         }
         return this;
     }
@@ -123,7 +118,7 @@ public sealed class Sequencer
         AddHeld(inst, steps, stepsPerBar, fromBar, toBar, velocity, (bar, within, v) =>
         {
             var triad = MusicTheory.Triad(Root, Scale, ChordAt(bar, within), centre);
-            return triad[v.degree % 3] + 12 * (v.degree / 3);
+            return triad[v.Degree % 3] + 12 * (v.Degree / 3);
         });
         return this;
     }
@@ -181,7 +176,8 @@ public sealed class Sequencer
     public AudioClip ToClip(string name) => new(name, Frames, SampleBuffer.Rate, 2, () => Render().Interleaved());
 
     // ---------------------------------------------------------------- helpers
-    readonly record struct Step(bool hold, int degree, int accidental);
+    readonly record struct Step(bool Hold, int Degree, int Accidental);
+    readonly record struct Onset(int Bar, float Within, int Frame, float Gate, float Human, Step Step);
 
     static Step? ParseDegree(string t)
     {
@@ -198,22 +194,17 @@ public sealed class Sequencer
 
     void AddHeld(Instrument inst, Step?[] steps, int stepsPerBar, int fromBar, int toBar, float velocity, Pitch pitch)
     {
-        foreach (var (bar, within, frame, gate, human, step) in LayoutWithSteps(steps, stepsPerBar, fromBar, toBar))
+        foreach (var n in Onsets(steps, stepsPerBar, fromBar, toBar))
         {
-            int midi = pitch(bar, within, step);
-            float g = gate, v = velocity * human;
-            int f = frame;
-            _parts.Add(buf => inst.Play(buf, f, midi, g, v, _noise));
+            int midi = pitch(n.Bar, n.Within, n.Step);
+            _parts.Add(buf => inst.Play(buf, n.Frame, midi, n.Gate, velocity * n.Human, _noise));
         }
     }
 
-    IEnumerable<(int bar, float within, int frame, float gate, float human)> Layout(Step?[] steps, int stepsPerBar, int fromBar, int toBar)
-        => LayoutWithSteps(steps, stepsPerBar, fromBar, toBar).Select(n => (n.bar, n.within, n.frame, n.gate, n.human));
-
     /// <summary>Note onsets over a bar range, the pattern repeating; each note is held over its "-" steps.</summary>
-    List<(int bar, float within, int frame, float gate, float human, Step step)> LayoutWithSteps(Step?[] steps, int stepsPerBar, int fromBar, int toBar)
+    List<Onset> Onsets(Step?[] steps, int stepsPerBar, int fromBar, int toBar)
     {
-        var list = new List<(int, float, int, float, float, Step)>();
+        var list = new List<Onset>();
         if (steps.Length == 0) return list;
         int last = toBar < 0 ? Bars : Math.Min(toBar, Bars);
         int total = (last - fromBar) * stepsPerBar;
@@ -221,11 +212,12 @@ public sealed class Sequencer
         for (int i = 0; i < total; i++)
         {
             var s = steps[i % steps.Length];
-            if (s is null || s.Value.hold) continue;
+            if (s is null || s.Value.Hold) continue;
             int held = 1;
-            while (i + held < total && steps[(i + held) % steps.Length] is { hold: true }) held++;
+            while (i + held < total && steps[(i + held) % steps.Length] is { Hold: true }) held++;
             int bar = fromBar + i / stepsPerBar, within = i % stepsPerBar;
-            list.Add((bar, within / (float)stepsPerBar, StepFrame(bar, within, stepsPerBar), held * stepSeconds * 0.92f, Human(), s.Value));
+            // Notes are let go a little before the next step, so repeated notes are heard as two.
+            list.Add(new Onset(bar, within / (float)stepsPerBar, StepFrame(bar, within, stepsPerBar), held * stepSeconds * 0.92f, Human(), s.Value));
         }
         return list;
     }

@@ -104,7 +104,8 @@ public static class UiTemplates
     static GameObject SettingBody(bool forBattle)
     {
         var body = Stretch(forBattle ? "SettingBodyBattle" : "SettingBody", null);
-        float y = forBattle ? 96 : 0, size = forBattle ? 210 : 250;
+        // Without action buttons the dialog's lower part is free, so the switches sit at the panel's middle.
+        float y = forBattle ? 96 : -64, size = forBattle ? 210 : 270;
         Switch<ButtonSound>(body.Transform, "Music", new Vector2(-320, y), size, IconLibrary.MUSIC_ON, IconLibrary.MUSIC_OFF)._isMusic = true;
         Switch<ButtonSound>(body.Transform, "Sound", new Vector2(0, y), size, IconLibrary.SOUND_ON, IconLibrary.SOUND_OFF);
         Switch<ButtonShadow>(body.Transform, "Shadows", new Vector2(320, y), size, IconLibrary.SHADOW_ON, IconLibrary.SHADOW_OFF);

@@ -6,7 +6,7 @@ namespace UI.Modal;
 /// <summary>
 /// The dialog window: shows one step at a time (icon, title, body, action buttons, optional close button).
 /// Steps are kept by id with their bodies; opening a step over another hides it, closing shows it again.
-/// Parts by position: the title is the first text, the close button the first button and the icon the third image
+/// Its pieces are found by position: the title is the first text, the close button the first button and the icon the third image
 /// among the window's children; bodies go under the child carrying <see cref="ModalBody"/>; action buttons under
 /// the third child of the window's first child.
 /// </summary>

@@ -1,0 +1,64 @@
+using System.Collections;
+using Characters.CharacterPerson;
+using Engine;
+
+namespace Characters.Controller;
+
+/// <summary>A fighter's brain: every frame it decides where to walk and when to attack. The unit manager
+/// talks to it only through <see cref="SetTarget"/> and <see cref="isAttack"/>.</summary>
+public abstract class AbstractAIController : Component
+{
+    public NavMeshAgent agent { get; private set; } = null!;
+    public IUnitController character { get; private set; } = null!;
+    public IUnitController? characterEnemy { get; private set; }
+    public bool isAttack;
+    internal bool _isDebug;
+    internal int _idunit;
+    internal int _unitLevel = 1;
+    public Transform? target;
+    public float stoppingDistance;
+
+    protected override void Start()
+    {
+        character = GetComponent<IUnitController>() ?? throw new InvalidOperationException($"{Name} has no body.");
+        if (_isDebug) DebugInit();
+        agent = GetComponent<NavMeshAgent>() ?? throw new InvalidOperationException($"{Name} has no navigation agent.");
+        agent.Speed = character.GetPersonCharacter().speed;
+        if (target is not null) characterEnemy = FindBody(target);
+        agent.UpdateRotation = false;
+        agent.UpdatePosition = true;
+        stoppingDistance = agent.StoppingDistance;
+        Init();
+    }
+
+    protected override void Update() => Strategy();
+
+    public virtual void Init() { }
+    public abstract void Strategy();
+    public abstract IEnumerator Attack();
+
+    public bool IsAttack() => isAttack;
+
+    public void SetTarget(Transform? target)
+    {
+        isAttack = false;
+        this.target = target;
+        characterEnemy = target is null ? null : FindBody(target);
+    }
+
+    public void DebugInit()
+    {
+        var kinds = GameData.Instance!.InitInfoPersonsCharacter;
+        var pc = new PersonCharacterService().CalculatePersonCharacterLevel(kinds[_idunit], _unitLevel);
+        (GetComponent<IUnitController>() ?? character).SetPersonCharacter(pc);
+        if (target is not null) SetTarget(target);
+    }
+
+    /// <summary>The target while it still exists; a destroyed target counts as none.</summary>
+    protected Transform? LiveTarget => target is not null && !target.IsDestroyed ? target : null;
+
+    static IUnitController? FindBody(Transform t) => t.GameObject.GetComponentInParent<IUnitController>();
+
+    protected static void ShowDamage(int damage, System.Numerics.Vector3 position, bool defaultColor)
+        => HashScoreText.Instance?.ShowScoreText(damage, position, defaultColor);
+}
