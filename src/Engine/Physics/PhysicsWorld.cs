@@ -391,6 +391,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var inv = Quaternion.Conjugate(rot);
         var rb = b.Rigidbody;
         var group = GroupOf(b);
+        if (b.Group is not null && !ReferenceEquals(b.Group, group)) b.FormerGroup = b.Group;
+        b.Group = group;
         var j = J.CreateRigidBody();
         j.Tag = (object?)rb ?? b.StaticCollider;
         int solids = 0;
@@ -402,7 +404,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var ct = c.Transform;
                 var local = Vector3.Transform(ct.TransformPoint(c.Center) - pos, inv) - b.ComLocal;
                 var localRot = Quaternion.Normalize(inv * ct.Rotation * c.ShapeRotation);
-                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group);
+                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup);
                 j.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 c.shape = shape;
                 _shapeOwners[shape.ShapeId] = c;
