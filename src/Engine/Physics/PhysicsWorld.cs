@@ -393,6 +393,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var group = GroupOf(b);
         if (b.Group is not null && !ReferenceEquals(b.Group, group)) b.FormerGroup = b.Group;
         b.Group = group;
+        bool ragdollPart = rb is { ragdollPart: true, IsKinematic: false };
+        bool carriesRagdoll = rb is { IsKinematic: true, ragdollPart: false } && CarriesRagdoll(rb);
         var j = J.CreateRigidBody();
         j.Tag = (object?)rb ?? b.StaticCollider;
         int solids = 0;
@@ -404,7 +406,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var ct = c.Transform;
                 var local = Vector3.Transform(ct.TransformPoint(c.Center) - pos, inv) - b.ComLocal;
                 var localRot = Quaternion.Normalize(inv * ct.Rotation * c.ShapeRotation);
-                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup);
+                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup, ragdollPart, carriesRagdoll);
                 j.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 c.shape = shape;
                 _shapeOwners[shape.ShapeId] = c;
@@ -457,6 +459,13 @@ public sealed partial class PhysicsWorld : IDisposable
         J.Remove(j);
         b.J = null;
         if (_dynamic.Remove(b)) _dynamicOrderDirty = true;
+    }
+
+    static bool CarriesRagdoll(Rigidbody rb)
+    {
+        foreach (var part in rb.GameObject.GetComponentsInChildren<Rigidbody>(includeInactive: true))
+            if (part.ragdollPart && part != rb) return true;
+        return false;
     }
 
     /// <summary>The transform of the outermost rigidbody above a body: every part of one ragdoll shares it.</summary>
