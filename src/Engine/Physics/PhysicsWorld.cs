@@ -16,9 +16,10 @@ namespace Engine;
 /// Triggers are answered by querying the world's tree after the step, because Jitter's own filters miss
 /// sleeping and kinematic bodies.
 /// Jitter runs <see cref="DefaultSubsteps"/> substeps with <see cref="DefaultSolverIterations"/>: measured on
-/// 40 released 11-body ragdolls, that costs about 15 µs per ragdoll per step while falling and about 30 µs
-/// while it lies in contact with the ground, until it sleeps (after 2 to 3 s), with joint gaps under 2 cm;
-/// four substeps halve the gaps at twice the cost.
+/// 40 released 11-body ragdolls on one core, once the code is warm, that costs about 15 µs per ragdoll per
+/// step while falling and about 30 µs while it lies in contact with the ground, until it sleeps (after 2 to
+/// 3 s), with joint gaps under 2 cm; four substeps halve the gaps at twice the cost. The first seconds of a
+/// process run several times slower while the JIT warms up.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
