@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly RenderBatcher _batcher = new(), _shadowBatcher = new();
     readonly Shader _lit, _depth, _sky, _blur;
     readonly InstanceBuffer _mainInstances = new(), _shadowInstances = new();
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Proxy> _proxies = new();
+
+    sealed record Proxy(int Version, Mesh Mesh);
     InstanceData[] _instances = new InstanceData[1024];
     RenderTexture2D _shadowMap;
     RenderTexture2D _sceneTarget, _blurTarget;
@@ -219,8 +222,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in second) total += b.Transforms.Count;
         if (_instances.Length < total) _instances = new InstanceData[(int)BitOperations.RoundUpToPowerOf2((uint)total)];
         int k = 0;
-        foreach (var list in new[] { first, second })
-            foreach (var b in list)
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var b in pass == 0 ? first : second)
             {
                 var transforms = CollectionsMarshal.AsSpan(b.Transforms);
                 var colors = CollectionsMarshal.AsSpan(b.Colors);
@@ -251,7 +254,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var batch in batches)
         {
             int n = batch.Transforms.Count;
-            if (n > 0 && _gpu.TryGetMesh(batch.Mesh, out var mesh) && Rlgl.EnableVertexArray(mesh.VaoId))
+            var source = lit ? batch.Mesh : ShadowMesh(batch.Mesh);
+            if (n > 0 && _gpu.TryGetMesh(source, out var mesh) && Rlgl.EnableVertexArray(mesh.VaoId))
             {
                 if (lit) SetLook(batch.Key);
                 buffer.Bind(start);
@@ -264,6 +268,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+    }
+
+    Mesh ShadowMesh(Mesh mesh)
+    {
+        if (_proxies.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return known.Mesh;
+        var proxy = ShadowProxy.For(mesh);
+        _proxies.AddOrUpdate(mesh, new Proxy(mesh.Version, proxy));
+        return proxy;
     }
 
     void SetLook(MaterialKey key)
