@@ -7,13 +7,14 @@ namespace Engine;
 internal readonly record struct MaterialKey(string Shader, Color Emission, float Glossiness, Texture2D? Texture, bool Transparent)
 {
     public const string EmissionProperty = "_EmissionColor";
+    /// <summary>0 (the default) is matt, and saves the highlight's cost on every pixel.</summary>
     public const string GlossinessProperty = "_Glossiness";
     public const string MainTextureProperty = "_MainTex";
 
     public static MaterialKey Of(Material m)
         => new(m.Shader,
             m.HasColor(EmissionProperty) ? m.GetColor(EmissionProperty) : Color.Black,
-            m.GetFloat(GlossinessProperty, 0.2f), m.GetTexture(MainTextureProperty),
+            m.GetFloat(GlossinessProperty, 0f), m.GetTexture(MainTextureProperty),
             m.RenderQueueTransparent || m.Color.A < 0.999f);
 }
 
@@ -116,7 +117,7 @@ internal sealed class RenderBatcher
         return (cached.Key, cached.Color);
     }
 
-    static readonly MaterialKey DefaultKey = new("Lit", Color.Black, 0.2f, null, false);
+    static readonly MaterialKey DefaultKey = new("Lit", Color.Black, 0f, null, false);
 
     // Looks and meshes of destroyed objects would otherwise pile up over a long session.
     void Trim()
