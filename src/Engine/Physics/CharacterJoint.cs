@@ -61,7 +61,10 @@ public sealed class CharacterJoint : Component
     internal override void EngineAwake()
     {
         ownBody = GetComponent<Rigidbody>();
-        if (ownBody is not null) ownBody.ragdollPart = true;
+        if (ownBody is null) return;
+        ownBody.ragdollPart = true;
+        // A body that joined the simulation before its joint came leaves it while it stays kinematic.
+        if (ownBody.awakeCalled) gameObject.scene.world?.Physics.RigidbodyChanged(ownBody);
     }
 
     internal override void EngineEnable() => Changed();

@@ -391,6 +391,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var inv = Quaternion.Conjugate(rot);
         var rb = b.Rigidbody;
         var group = GroupOf(b);
+        if (b.Group is not null && !ReferenceEquals(b.Group, group)) b.FormerGroup = b.Group;
+        b.Group = group;
         var j = J.CreateRigidBody();
         j.Tag = (object?)rb ?? b.StaticCollider;
         int solids = 0;
@@ -402,7 +404,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var ct = c.Transform;
                 var local = Vector3.Transform(ct.TransformPoint(c.Center) - pos, inv) - b.ComLocal;
                 var localRot = Quaternion.Normalize(inv * ct.Rotation * c.ShapeRotation);
-                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group);
+                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup);
                 j.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 c.shape = shape;
                 _shapeOwners[shape.ShapeId] = c;
@@ -475,6 +477,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var joint = _joints[i];
             joint.dirty = false;
+            joint.ownBody ??= joint.IsDestroyed ? null : joint.GetComponent<Rigidbody>();
             var own = joint.ownBody is { IsDestroyed: false } ob ? ob.body?.J : null;
             var connected = joint.ConnectedBody;
             JRigidBody? other = connected is null ? J.NullBody : connected.IsDestroyed ? null : connected.body?.J;

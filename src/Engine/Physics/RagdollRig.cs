@@ -43,7 +43,8 @@ public static class RagdollRig
             var along = ChildDirection(found[i]);
             joint.ConnectedBody = parent;
             joint.Anchor = Vector3.Zero;
-            joint.Axis = bone.Axis ?? (hinge ? Vector3.UnitX : along);
+            // A hinge bends about the figure's left-right axis, whatever way the bone itself is turned.
+            joint.Axis = bone.Axis ?? (hinge ? Mathf.SafeNormalize(found[i].InverseTransformDirection(root.Right)) : along);
             joint.SwingLimit = MathF.Max(0f, bone.SwingLimit);
             joint.LowTwistLimit = bone.LowTwistLimit;
             joint.HighTwistLimit = bone.HighTwistLimit;

@@ -128,6 +128,31 @@ public sealed class RagdollTests : IDisposable
     }
 
     [Fact]
+    public void Copies_of_a_rigged_template_are_separate_ragdolls()
+    {
+        PhysicsScene.Ground();
+        GameObject template;
+        using (_host.World.BuildingTemplates()) template = Figure("Template", Vector3.Zero);
+        var first = EngineObject.Instantiate(template, new Vector3(-2f, 0f, 0f), Quaternion.Identity);
+        var second = EngineObject.Instantiate(template, new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        _host.StepSeconds(0.1f);
+
+        Release(first);
+        first.Transform.Find("Hips/Spine/Chest")!.GetComponent<Rigidbody>()!.AddForce(new Vector3(0f, 0f, 30f), ForceMode.Impulse);
+        _host.StepSeconds(2f);
+
+        var physics = _host.World.Physics;
+        Assert.All(first.GetComponentsInChildren<CharacterJoint>(), j =>
+        {
+            Assert.True(j.IsFormed, $"{j.Name} formed");
+            Assert.True(j.ConnectedBody!.Transform.IsChildOf(first.Transform), $"{j.Name} joined to {j.ConnectedBody.Transform.Root.Name}");
+        });
+        Assert.All(second.GetComponentsInChildren<Rigidbody>().Where(rb => rb.GameObject != second), rb => Assert.False(physics.IsSimulated(rb)));
+        Assert.Equal(1f, second.Transform.Find("Hips")!.Position.Y, 3);
+        Assert.True(first.Transform.Find("Hips")!.Position.Y < 0.6f, $"hips at {first.Transform.Find("Hips")!.Position}");
+    }
+
+    [Fact]
     public void A_missing_bone_is_a_clear_error_and_adds_nothing()
     {
         var root = new GameObject("Fighter");

@@ -105,7 +105,7 @@ public static class IconLibrary
         store.Register(DIALOG, () => UiSkinDrawings.Dialog("dialog", 320, DIALOG_MARGIN, 44, DIALOG_HEADER));
         store.Register(DISC, () => UiSkinDrawings.Disc("disc", 128));
         store.Register(GRADIENT, () => UiSkinDrawings.Gradient("gradient"));
-        store.Register(GLOW, () => UiSkinDrawings.Glow("glow", 128));
+        store.Register(GLOW, () => UiSkinDrawings.Glow("glow", 256));
     }
 
     static Sprite DrawGameSprite(string name) => name switch
