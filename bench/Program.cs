@@ -1,10 +1,110 @@
+using System.Diagnostics;
+using System.Numerics;
+using Characters.Controller;
+using Engine;
+using Game;
+using Game.Sandbox;
+
 namespace Bench;
 
+/// <summary>
+/// Headless fighter benchmark: N fighters a side on an open field run through navigation, brains, animation
+/// and physics; prints the cost of a frame by phase and simulated seconds per wall second, then the physics
+/// cost of ragdolls per step. Figures are for comparing runs on one machine, not targets asserted anywhere.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: dotnet run --project bench -c Release -- <battle|render> [options]");
-        return args.Length == 0 ? 0 : 1;
+        var mode = args.FirstOrDefault() ?? "fighters";
+        if (mode is not ("fighters" or "ragdolls"))
+        {
+            Console.WriteLine("usage: dotnet run --project bench -c Release -- fighters [N ...] | ragdolls [N]");
+            return 2;
+        }
+        var numbers = args.Skip(1).Select(int.Parse).ToArray();
+        Log.Enabled = false;
+        if (mode == "ragdolls") { Ragdolls(numbers.FirstOrDefault(40)); return 0; }
+        Fighters(numbers.Length > 0 ? numbers : new[] { 50, 100, 200, 400 });
+        Ragdolls(40);
+        return 0;
+    }
+
+    const float Dt = 1f / 30f;
+
+    static HeadlessHost Host()
+    {
+        var host = new HeadlessHost(new HostOptions { Seed = 7, SystemLanguage = "en" });
+        GameSetup.Install(host);
+        host.RegisterScene("BenchField", _ =>
+        {
+            new GameObject("GameLoader").AddComponent<GameLoader>();
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(30f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(140f, 1f, 90f);
+            new GameObject("Target1").Transform.Position = new Vector3(0f, 0f, 0f);
+            new GameObject("Target2").Transform.Position = new Vector3(60f, 0f, 0f);
+        });
+        host.LoadScene("BenchField");
+        return host;
+    }
+
+    static void Fighters(int[] sizes)
+    {
+        Console.WriteLine("N a side | frame ms | fixed | physics | update | navigation | routines | late | animation | sim s / wall s | alive after");
+        Console.WriteLine("---|---|---|---|---|---|---|---|---|---|---");
+        double? frameAt100 = null, frameAtLast = null;
+        foreach (int n in sizes)
+        {
+            using var host = Host();
+            var battle = new GameObject("Battle").AddComponent<SandboxBattle>();
+            battle.playerBase = GameObject.Find("Target1")!.Transform;
+            battle.enemyBase = GameObject.Find("Target2")!.Transform;
+            battle.countPerSide = n;
+            battle.spawnInterval = 0f;
+            battle.repeat = false;
+            // Everyone on the field first, then measure the battle itself.
+            host.StepUntil(() => battle.PlayerCount + battle.EnemyCount >= 2 * n || Time.GameTime > 60f, 120f, Dt);
+            host.StepSeconds(2f, Dt);
+            var profile = host.World.Profile;
+            profile.Reset();
+            var wall = Stopwatch.StartNew();
+            const float seconds = 12f;
+            host.StepSeconds(seconds, Dt);
+            wall.Stop();
+            double frames = profile.Frames;
+            double Ms(FramePhase p) => profile.Milliseconds(p) / frames;
+            double frame = wall.Elapsed.TotalMilliseconds / frames;
+            if (n == 100) frameAt100 = frame;
+            frameAtLast = frame;
+            Console.WriteLine($"{n} | {frame:F2} | {Ms(FramePhase.FixedCallbacks):F2} | {Ms(FramePhase.Physics):F2} | {Ms(FramePhase.Update):F2} | " +
+                $"{Ms(FramePhase.Navigation):F2} | {Ms(FramePhase.Routines):F2} | {Ms(FramePhase.LateUpdate):F2} | {Ms(FramePhase.Animation):F2} | " +
+                $"{seconds / wall.Elapsed.TotalSeconds:F1} | {battle.PlayerCount} + {battle.EnemyCount}");
+        }
+        if (frameAt100 is { } a && frameAtLast is { } b && sizes[^1] != 100)
+            Console.WriteLine($"\nframe cost at {sizes[^1]} a side / at 100 a side: {b / a:F2}");
+    }
+
+    static void Ragdolls(int count)
+    {
+        using var host = Host();
+        var bodies = new List<ThirdPersonCharacter>();
+        for (int i = 0; i < count; i++)
+        {
+            var template = Resources.Load<GameObject>(Path.PREFABS_UNITS_ENEMY + (i % 2 == 0 ? "Boxer" : "Giant"));
+            var go = EngineObject.Instantiate(template, new Vector3(i % 10 * 3f, 0f, i / 10 * 3f), Quaternion.Identity);
+            var body = go.GetComponent<ThirdPersonCharacter>()!;
+            body.SetPersonCharacter(new PersonCharacter { id = 1, health = 1, speed = 3f, waitSecondAttack = 1f });
+            go.GetComponent<AbstractAIController>()!.Enabled = false;
+            bodies.Add(body);
+        }
+        host.StepSeconds(0.5f, Dt);
+        foreach (var b in bodies) b.Defence(50, b.Transform.Position + new Vector3(0, 1, -1), 0, 2f);
+        host.StepSeconds(0.1f, Dt);
+        var profile = host.World.Profile;
+        profile.Reset();
+        host.StepSeconds(3f, 0.02f); // one fixed step a frame
+        double perStep = profile.Milliseconds(FramePhase.Physics) / profile.Frames;
+        Console.WriteLine($"\n{count} ragdolls falling (11 bodies each): {perStep:F3} ms a physics step, {perStep * 1000 / count:F1} µs a ragdoll a step");
     }
 }

@@ -5,13 +5,15 @@ namespace App;
 /// <summary>Command-line switches, used by the smoke run: run for some seconds, save a screenshot, or check one.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: BrawlArena [--smoke-seconds S] [--screenshot FILE.png] [--test-scene] | --check-screenshot FILE.png";
+    public const string Usage = "usage: BrawlArena [--smoke-seconds S] [--screenshot FILE.png] [--test-scene | --scene NAME] | --check-screenshot FILE.png";
 
     public float? SmokeSeconds { get; private set; }
     public string? Screenshot { get; private set; }
     public string? CheckScreenshot { get; private set; }
     /// <summary>Shows the renderer's own test scene instead of the game.</summary>
     public bool TestScene { get; private set; }
+    /// <summary>Starts from this registered scene instead of the start scene (to look at one screen).</summary>
+    public string? Scene { get; private set; }
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
@@ -34,6 +36,10 @@ public sealed class LaunchOptions
                 case "--check-screenshot":
                     options.CheckScreenshot = Value();
                     if (string.IsNullOrWhiteSpace(options.CheckScreenshot)) { error = "--check-screenshot needs a file name"; return false; }
+                    break;
+                case "--scene":
+                    options.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(options.Scene)) { error = "--scene needs a scene name"; return false; }
                     break;
                 case "--test-scene":
                     options.TestScene = true;

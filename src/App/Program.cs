@@ -21,10 +21,22 @@ public static class Program
         }
         try
         {
+            AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Write(LogLevel.Error, $"Crash: {e.ExceptionObject}");
             using var host = new WindowHost();
+            // Ctrl+C in a terminal ends the game as closing the window does, through the save moments.
+            Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestClose(); };
             GameSetup.Install(host);
             string start = GameSetup.StartScene;
-            if (options.TestScene || !SceneManager.IsRegistered(start)) TestScene.Register(host, start = TestScene.Name);
+            if (options.Scene is { } wanted)
+            {
+                if (!SceneManager.IsRegistered(wanted))
+                {
+                    Console.Error.WriteLine($"No scene '{wanted}'. Scenes: {string.Join(", ", host.RegisteredScenes)}");
+                    return 2;
+                }
+                start = wanted;
+            }
+            else if (options.TestScene || !SceneManager.IsRegistered(start)) TestScene.Register(host, start = TestScene.Name);
             host.Run(start, options.SmokeSeconds, options.Screenshot);
             return 0;
         }

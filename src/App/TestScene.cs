@@ -38,6 +38,20 @@ public static class TestScene
         ball.Transform.Position = new Vector3(0, 2.5f, 2);
         ball.Transform.LocalScale = new Vector3(2f);
 
+        var shapes = new[] { (Primitives.Capsule, "#E57373"), (Primitives.Cylinder, "#64B5F6"), (Primitives.Sphere, "#FFD54F") };
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var r = new GameObject("Shape").AddComponent<MeshRenderer>();
+            r.Mesh = shapes[i].Item1;
+            r.SharedMaterial = new Material { Color = Color.FromHex(shapes[i].Item2) };
+            r.Transform.Position = new Vector3(-4 + i * 4, 1f, -4);
+        }
+        var tile = new GameObject("Tile").AddComponent<MeshRenderer>();
+        tile.Mesh = Primitives.Plane;
+        tile.SharedMaterial = new Material { Color = Color.FromHex("#8D6E63") };
+        tile.Transform.Position = new Vector3(8, 0.02f, -4);
+        tile.Transform.LocalScale = new Vector3(3, 1, 3);
+
         var fuse = new GameObject("Fuse").AddComponent<LineRenderer>();
         fuse.Width = 0.12f; fuse.Color = Color.FromHex("#FFDD55");
         fuse.SetPositions(new[] { new Vector3(-6, 0.1f, -6), new Vector3(-2, 0.1f, -7), new Vector3(2, 0.1f, -6), new Vector3(6, 0.1f, -7) });

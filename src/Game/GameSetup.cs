@@ -12,6 +12,9 @@ public static class GameSetup
         InstallServices(host);
         GameAudio.Install(host);
         Game.Scenes.UiShellSetup.Register(host);
+        Game.Templates.CombatTemplates.Register(host.Resources);
+        Game.Templates.UnitTemplates.Register(host.Resources);
+        host.RegisterScene(Game.Scenes.SandboxScene.SCENE, Game.Scenes.SandboxScene.Build);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>
@@ -19,6 +22,7 @@ public static class GameSetup
     {
         RegisterService<GameData>(host, GameLoader.GAME_DATA_TEMPLATE, "GameData");
         RegisterService<GameLabel>(host, GameLoader.GAME_LABEL_TEMPLATE, "GameLabel");
+        RegisterService<GameAchievement>(host, GameLoader.GAME_ACHIEVEMENT_TEMPLATE, "GameAchievement");
     }
 
     static void RegisterService<T>(EngineHost host, string path, string name) where T : Component, new()

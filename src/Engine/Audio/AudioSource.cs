@@ -74,11 +74,11 @@ public sealed class AudioSource : Component
     internal override void EngineDestroy() => Stop();
 
     // ---------------------------------------------------------------- operations
-    /// <summary>Plays <see cref="Clip"/> from the start, replacing the main clip (one-shots go on).</summary>
+    /// <summary>Plays <see cref="Clip"/> from the start, replacing the main clip and lifting a pause (one-shots go on).</summary>
     public void Play()
     {
         StopVoice(ref _main);
-        _paused = false;
+        UnPause();
         if (_clip is null) return;
         _main = new Voice(_clip, 1f, Loop);
         StartVoice(_main);

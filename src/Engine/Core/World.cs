@@ -37,6 +37,8 @@ public sealed partial class World
     public AudioSystem Audio { get; }
     public UISystem UI { get; }
     public int FrameCount => Host.Time.FrameCount;
+    /// <summary>Time spent in each phase of the frame loop, summed since the last reset (for benchmarks).</summary>
+    public FrameProfile Profile { get; } = new();
     internal bool InFrame { get; private set; }
 
     /// <summary>Scene that receives objects made with <c>new GameObject()</c>: the one being built, else the active one.</summary>
@@ -68,8 +70,11 @@ public sealed partial class World
         InFrame = true;
         try
         {
+            var p = Profile;
+            long t = p.Mark();
             UI.ProcessInput();
             RunPendingStarts();
+            t = p.Add(FramePhase.Input, t);
             var time = Host.Time;
             for (int i = 0; i < fixedSteps; i++)
             {
@@ -78,17 +83,26 @@ public sealed partial class World
                 try
                 {
                     RunPhase(_fixed, Component.Phases.Fixed);
+                    t = p.Add(FramePhase.FixedCallbacks, t);
                     Physics.Step(time.FixedDeltaTime);
+                    t = p.Add(FramePhase.Physics, t);
                 }
                 finally { time.InFixedStep = false; }
             }
             RunPhase(_update, Component.Phases.Update);
+            t = p.Add(FramePhase.Update, t);
             Navigation.Tick(time.DeltaTime);
+            t = p.Add(FramePhase.Navigation, t);
             Routines.Tick();
+            t = p.Add(FramePhase.Routines, t);
             RunPhase(_late, Component.Phases.Late);
+            t = p.Add(FramePhase.LateUpdate, t);
             Animation.Tick(time.DeltaTime);
+            t = p.Add(FramePhase.Animation, t);
             Audio.Tick();
             UI.LateTick();
+            p.Add(FramePhase.Other, t);
+            p.Frames++;
         }
         finally { InFrame = false; }
     }

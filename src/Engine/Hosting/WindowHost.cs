@@ -24,6 +24,7 @@ public sealed class WindowHost : EngineHost
     readonly RaylibAudioDevice? _audio;
     string? _pendingCapture;
     bool _windowOpen;
+    volatile bool _closeRequested;
 
     public WindowHost(HostOptions? options = null) : this(options ?? new HostOptions(), DataFolder.Resolve()) { }
 
@@ -56,6 +57,9 @@ public sealed class WindowHost : EngineHost
         return options;
     }
 
+    /// <summary>The names of the registered scenes.</summary>
+    public IEnumerable<string> RegisteredScenes => World.Scenes.RegisteredNames;
+
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -68,7 +72,7 @@ public sealed class WindowHost : EngineHost
             LoadScene(startScene);
             double last = _clock.Elapsed.TotalSeconds, end = last + (seconds ?? double.PositiveInfinity);
             bool focused = Raylib.IsWindowFocused();
-            while (!Raylib.WindowShouldClose() && _clock.Elapsed.TotalSeconds < end)
+            while (!_closeRequested && !Raylib.WindowShouldClose() && _clock.Elapsed.TotalSeconds < end)
             {
                 double now = _clock.Elapsed.TotalSeconds;
                 // A minimised window blocks the loop; the engine clamps the long frame that follows.
@@ -88,6 +92,9 @@ public sealed class WindowHost : EngineHost
             throw;
         }
     }
+
+    /// <summary>Ends <see cref="Run"/> after the current frame, as closing the window does (safe from any thread).</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>Draws the current frame again and saves it as a PNG; false when it could not be written.</summary>
     public bool CaptureScreenshot(string path)
@@ -142,6 +149,7 @@ public sealed class WindowHost : EngineHost
         if (_pendingCapture is not null) SaveScreen(_pendingCapture);
         Raylib.EndDrawing();
         FramesDrawn++;
+        if (FramesDrawn % 600 == 0) _gpu.Sweep();
     }
 
     void SaveScreen(string path)

@@ -201,7 +201,7 @@ public sealed partial class NavigationSystem
             var corners = a.corners ??= new List<Vector3>(8);
             int cost = _finder.Find(a.position, a.destination, corners);
             PathsPlanned++;
-            budget -= Math.Max(16, cost);
+            budget -= Math.Max(4, cost);
             a.cornerIndex = 0;
             a.pathDestination = a.destination;
             a.gridVersion = _gridVersion;

@@ -12,10 +12,10 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        var s = Vector3.Max(_size * scale, new Vector3(1e-3f));
+        var s = Vector3.Max(Abs(_size) * scale, new Vector3(1e-3f));
         return new BoxShape(s.X, s.Y, s.Z);
     }
 
-    internal override Vector3 LocalHalfExtents(Vector3 scale) => _size * scale * 0.5f;
+    internal override Vector3 LocalHalfExtents(Vector3 scale) => Abs(_size) * scale * 0.5f;
     internal override float Volume(Vector3 scale) { var s = _size * scale; return MathF.Abs(s.X * s.Y * s.Z); }
 }

@@ -6,21 +6,44 @@ namespace Engine;
 /// <see cref="Anchor"/>, letting it swing inside a cone of <see cref="SwingLimit"/> degrees around
 /// <see cref="Axis"/> and twist about that axis between <see cref="LowTwistLimit"/> and
 /// <see cref="HighTwistLimit"/>. A swing limit of 0 makes it a hinge about <see cref="Axis"/> (knees, elbows)
-/// with the twist limits as its range. The joint takes the poses of both bodies at the moment it forms (when
-/// both are simulated) as its rest pose; a body with a joint is a ragdoll part, left out of the simulation
+/// with the twist limits as its range. Limits count from the rest pose: the pose of the two bodies when
+/// <see cref="ConnectedBody"/> was set (the figure's bind pose when a rig is built), whatever pose the
+/// figure is in when the joint forms. A body with a joint is a ragdoll part, left out of the simulation
 /// while it is kinematic.</summary>
 public sealed class CharacterJoint : Component
 {
     Rigidbody? _connectedBody;
     Vector3 _anchor, _axis = Vector3.UnitY;
     float _swingLimit = 45f, _lowTwistLimit = -20f, _highTwistLimit = 20f;
+    // This body's rotation relative to the connected one in the rest pose.
+    Quaternion _restRelative = Quaternion.Identity;
 
     [NonSerialized] internal Rigidbody? ownBody;
     [NonSerialized] internal object? built1, built2;
     [NonSerialized] internal List<Jitter2.Dynamics.Constraints.Constraint>? constraints;
     [NonSerialized] internal bool dirty;
 
-    public Rigidbody? ConnectedBody { get => _connectedBody; set { if (_connectedBody == value) return; _connectedBody = value; Changed(); } }
+    public Rigidbody? ConnectedBody
+    {
+        get => _connectedBody;
+        set
+        {
+            if (_connectedBody == value) return;
+            _connectedBody = value;
+            SetRestPose();
+            Changed();
+        }
+    }
+
+    /// <summary>Takes the bodies' present pose as the rest pose the limits count from.</summary>
+    public void SetRestPose()
+    {
+        if (gameObject is null) return;
+        var parent = _connectedBody is null ? Quaternion.Identity : _connectedBody.Transform.Rotation;
+        _restRelative = Quaternion.Normalize(Quaternion.Conjugate(parent) * Transform.Rotation);
+    }
+
+    internal Quaternion RestRelative => _restRelative;
     /// <summary>The joint's pivot in this object's local space.</summary>
     public Vector3 Anchor { get => _anchor; set { _anchor = value; Changed(); } }
     /// <summary>The twist axis (the bone's direction) in this object's local space.</summary>
@@ -38,7 +61,10 @@ public sealed class CharacterJoint : Component
     internal override void EngineAwake()
     {
         ownBody = GetComponent<Rigidbody>();
-        if (ownBody is not null) ownBody.ragdollPart = true;
+        if (ownBody is null) return;
+        ownBody.ragdollPart = true;
+        // A body that joined the simulation before its joint came leaves it while it stays kinematic.
+        if (ownBody.awakeCalled) gameObject.scene.world?.Physics.RigidbodyChanged(ownBody);
     }
 
     internal override void EngineEnable() => Changed();

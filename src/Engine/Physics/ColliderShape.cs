@@ -7,12 +7,13 @@ namespace Engine;
 /// fixed at creation so worker threads may read it.</summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation, object? group)
+    public ColliderShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation, object? group, object? formerGroup)
         : base(inner, translation, rotation)
     {
         Collider = collider;
         IsTrigger = collider.IsTrigger;
         Group = group;
+        FormerGroup = formerGroup;
         Id = collider.id;
     }
 
@@ -20,5 +21,7 @@ internal sealed class ColliderShape : TransformedShape
     public readonly bool IsTrigger;
     /// <summary>Shapes of one group (the bodies under one outermost rigidbody) never collide.</summary>
     public readonly object? Group;
+    /// <summary>The group a body was taken out of (a thrown projectile's thrower): it never hits that one either.</summary>
+    public readonly object? FormerGroup;
     public readonly int Id;
 }

@@ -3,7 +3,8 @@ using Jitter2.Collision;
 namespace Engine;
 
 /// <summary>The world's one broad-phase filter, merging every rule: triggers never make contacts, the parts
-/// of one group (a ragdoll) never touch each other, and ignored pairs are skipped. Runs on worker threads,
+/// of one group (a ragdoll) never touch each other, a body detached from a group (a thrown projectile) never
+/// touches that group, and ignored pairs are skipped. Runs on worker threads,
 /// so it only reads state that changes between steps.</summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
@@ -14,6 +15,8 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
         if (a.IsTrigger || b.IsTrigger) return false;
         if (a.Group is not null && ReferenceEquals(a.Group, b.Group)) return false;
+        if (a.FormerGroup is not null && ReferenceEquals(a.FormerGroup, b.Group)) return false;
+        if (b.FormerGroup is not null && ReferenceEquals(b.FormerGroup, a.Group)) return false;
         return Ignored.Count == 0 || !Ignored.Contains(PairKey(a.Id, b.Id));
     }
 

@@ -27,6 +27,8 @@ internal sealed class PhysicsBody
     /// <summary>Centre of mass in the transform's rotated frame, in metres.</summary>
     public Vector3 ComLocal;
     public int Depth;
+    /// <summary>The group the body's shapes were made with, and the one it left when that changed.</summary>
+    public object? Group, FormerGroup;
     public bool Queued;
     /// <summary>The transform pose last seen or written, to spot moves made by code.</summary>
     public Vector3 LastPosition;

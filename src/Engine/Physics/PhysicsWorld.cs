@@ -104,25 +104,23 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var b in _bodies)
         {
             var t = b.Transform;
-            var pos = t.Position;
-            var rot = t.Rotation;
             var j = b.J;
             if (j is null)
             {
+                // A waiting ragdoll part only tracks how fast it moves, for the moment it is released; the
+                // world matrix is cached and shared with drawing, so this costs a subtraction per part.
                 if (b.Rigidbody is { } rb && rb.IsKinematic)
                 {
-                    var com = pos + Vector3.Transform(b.ComLocal, rot);
-                    if (b.Sampled)
-                    {
-                        rb.velocity = (com - b.LastPosition) * inv;
-                        rb.angularVelocity = AngularVelocity(b.LastRotation, rot, inv);
-                    }
-                    b.LastPosition = com;
-                    b.LastRotation = rot;
+                    var origin = t.LocalToWorldMatrix.Translation;
+                    if (b.Sampled && IsFinite(origin)) rb.velocity = (origin - b.LastPosition) * inv;
+                    b.LastPosition = origin;
                     b.Sampled = true;
                 }
                 continue;
             }
+            var pos = t.Position;
+            var rot = t.Rotation;
+            if (!IsFinite(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W)) continue; // a broken pose is not passed on
             if (pos == b.LastPosition && rot == b.LastRotation)
             {
                 if (b.Rigidbody is { IsKinematic: true } && (j.Velocity != JVector.Zero || j.AngularVelocity != JVector.Zero))
@@ -350,6 +348,11 @@ public sealed partial class PhysicsWorld : IDisposable
         b.LastScale = Collider.Abs(b.Transform.LossyScale);
         b.Sampled = false;
         bool simulate = b.Colliders.Count > 0 && !(rb is { IsKinematic: true, ragdollPart: true });
+        if (simulate && !IsFinite(b.Transform.Position))
+        {
+            Log.Warning($"Physics: '{b.Transform.Name}' has no finite position and stays out of the simulation.");
+            simulate = false;
+        }
         if (simulate) AddToJitter(b, v, w);
         _jointsDirty = true;
     }
@@ -388,6 +391,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var inv = Quaternion.Conjugate(rot);
         var rb = b.Rigidbody;
         var group = GroupOf(b);
+        if (b.Group is not null && !ReferenceEquals(b.Group, group)) b.FormerGroup = b.Group;
+        b.Group = group;
         var j = J.CreateRigidBody();
         j.Tag = (object?)rb ?? b.StaticCollider;
         int solids = 0;
@@ -399,7 +404,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var ct = c.Transform;
                 var local = Vector3.Transform(ct.TransformPoint(c.Center) - pos, inv) - b.ComLocal;
                 var localRot = Quaternion.Normalize(inv * ct.Rotation * c.ShapeRotation);
-                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group);
+                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup);
                 j.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 c.shape = shape;
                 _shapeOwners[shape.ShapeId] = c;
@@ -472,6 +477,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var joint = _joints[i];
             joint.dirty = false;
+            joint.ownBody ??= joint.IsDestroyed ? null : joint.GetComponent<Rigidbody>();
             var own = joint.ownBody is { IsDestroyed: false } ob ? ob.body?.J : null;
             var connected = joint.ConnectedBody;
             JRigidBody? other = connected is null ? J.NullBody : connected.IsDestroyed ? null : connected.body?.J;
@@ -497,10 +503,18 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         var t = joint.Transform;
         var anchor = t.TransformPoint(joint.Anchor);
-        var axis = Mathf.SafeNormalize(t.TransformDirection(joint.Axis));
-        if (axis == Vector3.Zero) axis = t.Up;
+        var localAxis = Mathf.SafeNormalize(joint.Axis);
+        if (localAxis == Vector3.Zero) localAxis = Vector3.UnitY;
+        var childRot = t.Rotation;
+        var parentRot = joint.ConnectedBody?.Transform.Rotation ?? Quaternion.Identity;
+        var axis = Vector3.Transform(localAxis, childRot);
+        // Jitter counts limits from the pose at formation; shift them so they count from the rest pose.
+        var rest = joint.RestRelative;
+        var fromRest = Quaternion.Normalize(Quaternion.Conjugate(rest) * (Quaternion.Conjugate(parentRot) * childRot));
+        float turned = TwistDegrees(fromRest, localAxis);
+        var restAxis = Vector3.Transform(localAxis, parentRot * rest);
+        float low = MathF.Min(joint.LowTwistLimit, joint.HighTwistLimit) - turned, high = MathF.Max(joint.LowTwistLimit, joint.HighTwistLimit) - turned;
         var list = joint.constraints ??= new List<Constraint>(3);
-        float low = MathF.Min(joint.LowTwistLimit, joint.HighTwistLimit), high = MathF.Max(joint.LowTwistLimit, joint.HighTwistLimit);
         if (joint.SwingLimit <= 0f)
         {
             var hinge = new HingeJoint(J, parent, child, anchor.ToJ(), axis.ToJ(), AngularLimit.FromDegree(low, high), JointDrive.None);
@@ -511,7 +525,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var socket = J.CreateConstraint<BallSocket>(parent, child);
             socket.Initialize(anchor.ToJ());
             var cone = J.CreateConstraint<ConeLimit>(parent, child);
-            cone.Initialize(axis.ToJ(), AngularLimit.FromDegree(0f, MathF.Min(joint.SwingLimit, 179f)));
+            cone.Initialize(restAxis.ToJ(), axis.ToJ(), AngularLimit.FromDegree(0f, MathF.Min(joint.SwingLimit, 179f)));
             var twist = J.CreateConstraint<TwistAngle>(parent, child);
             twist.Initialize(axis.ToJ(), axis.ToJ(), AngularLimit.FromDegree(low, high));
             list.Add(socket); list.Add(cone); list.Add(twist);
@@ -519,6 +533,16 @@ public sealed partial class PhysicsWorld : IDisposable
         joint.ConnectedAnchor = joint.ConnectedBody is { } cb ? cb.Transform.InverseTransformPoint(anchor) : anchor;
         joint.built1 = parent;
         joint.built2 = child;
+    }
+
+    /// <summary>The part of a rotation that turns about <paramref name="axis"/>, in degrees (right-handed).</summary>
+    static float TwistDegrees(Quaternion q, Vector3 axis)
+    {
+        float along = q.X * axis.X + q.Y * axis.Y + q.Z * axis.Z;
+        float angle = 2f * MathF.Atan2(along, q.W) * Mathf.Rad2Deg;
+        if (angle > 180f) angle -= 360f;
+        if (angle < -180f) angle += 360f;
+        return angle;
     }
 
     public void Dispose()

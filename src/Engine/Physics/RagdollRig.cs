@@ -43,7 +43,8 @@ public static class RagdollRig
             var along = ChildDirection(found[i]);
             joint.ConnectedBody = parent;
             joint.Anchor = Vector3.Zero;
-            joint.Axis = bone.Axis ?? (hinge ? Vector3.UnitX : along);
+            // A hinge bends about the figure's left-right axis, whatever way the bone itself is turned.
+            joint.Axis = bone.Axis ?? (hinge ? Mathf.SafeNormalize(found[i].InverseTransformDirection(root.Right)) : along);
             joint.SwingLimit = MathF.Max(0f, bone.SwingLimit);
             joint.LowTwistLimit = bone.LowTwistLimit;
             joint.HighTwistLimit = bone.HighTwistLimit;
@@ -74,7 +75,8 @@ public static class RagdollRig
         foreach (var side in new[] { ".L", ".R" })
         {
             list.Add(new("UpperArm" + side, RagdollShape.Capsule, 0.03f * m) { Size = new Vector3(0.05f * s, 0f, 0f), SwingLimit = 80f, LowTwistLimit = -45f, HighTwistLimit = 45f });
-            list.Add(new("LowerArm" + side, RagdollShape.Capsule, 0.02f * m) { Size = new Vector3(0.045f * s, 0f, 0f), SwingLimit = 0f, LowTwistLimit = -5f, HighTwistLimit = 130f });
+            // Elbows bend the hand forward (negative about +X), knees the foot back (positive).
+            list.Add(new("LowerArm" + side, RagdollShape.Capsule, 0.02f * m) { Size = new Vector3(0.045f * s, 0f, 0f), SwingLimit = 0f, LowTwistLimit = -130f, HighTwistLimit = 5f });
             list.Add(new("UpperLeg" + side, RagdollShape.Capsule, 0.1f * m) { Size = new Vector3(0.07f * s, 0f, 0f), SwingLimit = 60f, LowTwistLimit = -20f, HighTwistLimit = 20f });
             list.Add(new("LowerLeg" + side, RagdollShape.Capsule, 0.05f * m) { Size = new Vector3(0.055f * s, 0f, 0f), SwingLimit = 0f, LowTwistLimit = -5f, HighTwistLimit = 130f });
         }

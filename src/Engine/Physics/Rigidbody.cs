@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>Makes an object a rigid body: dynamic (moved by the simulation, its pose written back to the
 /// transform after each step) or kinematic (following its transform, pushing dynamic bodies it meets).
 /// The colliders on its object and children belong to it. Switching <see cref="IsKinematic"/> takes effect
-/// between steps; a body switched to dynamic keeps the velocity it had while it followed its transform.
+/// between steps; a body switched to dynamic keeps the (linear) velocity it had while it followed its transform.
 /// A kinematic ragdoll part (a body with a <see cref="CharacterJoint"/>, or one marked by <see cref="RagdollRig"/>)
 /// stays out of the simulation, and out of queries, until it turns dynamic.</summary>
 public sealed class Rigidbody : Component

@@ -10,7 +10,7 @@ public sealed class SphereCollider : Collider
 
     public float Radius { get => _radius; set { if (_radius == value) return; _radius = value; Changed(); } }
 
-    internal float ScaledRadius(Vector3 scale) => MathF.Max(1e-3f, _radius * MaxOf(scale));
+    internal float ScaledRadius(Vector3 scale) => MathF.Max(1e-3f, MathF.Abs(_radius) * MaxOf(scale));
     internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(ScaledRadius(scale));
     internal override Vector3 LocalHalfExtents(Vector3 scale) => new(ScaledRadius(scale));
     internal override float Volume(Vector3 scale) { float r = ScaledRadius(scale); return 4.18879f * r * r * r; }

@@ -99,19 +99,10 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
 
     /// <summary>True when a sphere (world centre and radius) reaches into the view volume.</summary>
-    public bool IsVisible(Vector3 center, float radius)
-    {
-        var p = Vector3.Transform(center, WorldToCameraMatrix);
-        if (p.Z + radius < NearClipPlane || p.Z - radius > FarClipPlane) return false;
-        var half = HalfExtents();
-        if (Orthographic)
-            return MathF.Abs(p.X) - radius <= half.X && MathF.Abs(p.Y) - radius <= half.Y;
-        // Distance to each side plane through the eye, planes x = ±z·tx and y = ±z·ty.
-        float sx = 1f / MathF.Sqrt(1f + half.X * half.X), sy = 1f / MathF.Sqrt(1f + half.Y * half.Y);
-        if ((MathF.Abs(p.X) - p.Z * half.X) * sx > radius) return false;
-        if ((MathF.Abs(p.Y) - p.Z * half.Y) * sy > radius) return false;
-        return true;
-    }
+    public bool IsVisible(Vector3 center, float radius) => Frustum().Contains(center, radius);
+
+    /// <summary>The view volume as it stands now, for testing many spheres against it.</summary>
+    internal ViewVolume Frustum() => new(WorldToCameraMatrix, HalfExtents(), NearClipPlane, FarClipPlane, Orthographic);
 
     /// <summary>True when a mesh renderer's bounds reach into the view volume.</summary>
     public bool IsVisible(MeshRenderer renderer)

@@ -30,13 +30,38 @@ internal sealed class DrawBatch
     public float NearestDistanceSq = float.MaxValue;
 }
 
+/// <summary>The square column a directional light's shadow map covers: only renderers reaching into it cast.</summary>
+internal readonly struct LightColumn
+{
+    readonly Quaternion _toLight;
+    readonly Vector2 _centre;
+    readonly float _half;
+
+    public LightColumn(Quaternion lightRotation, Vector3 centre, float size)
+    {
+        _toLight = Quaternion.Inverse(lightRotation);
+        var c = Vector3.Transform(centre, _toLight);
+        _centre = new Vector2(c.X, c.Y);
+        _half = size / 2f;
+    }
+
+    public bool Reaches(Vector3 centre, float radius)
+    {
+        var p = Vector3.Transform(centre, _toLight);
+        return MathF.Abs(p.X - _centre.X) - radius <= _half && MathF.Abs(p.Y - _centre.Y) - radius <= _half;
+    }
+}
+
 /// <summary>Sorts the frame's mesh renderers into instanced batches, leaving out what the camera cannot see.
 /// Batches are reused from frame to frame, so a steady scene allocates nothing.</summary>
 internal sealed class RenderBatcher
 {
     readonly Dictionary<(Mesh, MaterialKey), DrawBatch> _byKey = new();
     readonly List<DrawBatch> _opaque = new(), _transparent = new();
-    readonly Dictionary<Material, (int version, MaterialKey key)> _keys = new(ReferenceEqualityComparer.Instance);
+    // Weak keys: every fighter's own material copy passes through here, and none should outlive its fighter.
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, CachedKey> _keys = new();
+
+    sealed class CachedKey { public int Version; public MaterialKey Key; }
 
     public IReadOnlyList<DrawBatch> Opaque => _opaque;
     public IReadOnlyList<DrawBatch> Transparent => _transparent;
@@ -44,12 +69,13 @@ internal sealed class RenderBatcher
 
     /// <summary>Batches the active renderers. With a camera, culls against its view; with <paramref name="shadowCasters"/>
     /// keeps only renderers that cast shadows.</summary>
-    public void Build(IReadOnlyList<MeshRenderer> renderers, Camera? camera, bool shadowCasters = false)
+    public void Build(IReadOnlyList<MeshRenderer> renderers, Camera? camera, bool shadowCasters = false, LightColumn? column = null)
     {
         foreach (var b in _byKey.Values) { b.Transforms.Clear(); b.NearestDistanceSq = float.MaxValue; }
         _opaque.Clear(); _transparent.Clear();
         Culled = 0;
         var eye = camera?.Transform.Position ?? Vector3.Zero;
+        var view = camera?.Frustum();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -57,7 +83,11 @@ internal sealed class RenderBatcher
             if (shadowCasters && !r.CastShadows) continue;
             var material = r.SharedMaterial;
             if (material is not null && material.Shader == Skies.Shader) continue;
-            if (camera is not null && !camera.IsVisible(r)) { Culled++; continue; }
+            if (view is not null || column is not null)
+            {
+                var (c, radius) = r.WorldBoundingSphere();
+                if (view is { } v && !v.Contains(c, radius) || column is { } col && !col.Reaches(c, radius)) { Culled++; continue; }
+            }
             var key = KeyOf(material);
             if (shadowCasters && key.Transparent) continue;
             if (!_byKey.TryGetValue((r.Mesh, key), out var batch))
@@ -76,18 +106,20 @@ internal sealed class RenderBatcher
     MaterialKey KeyOf(Material? m)
     {
         if (m is null) return DefaultKey;
-        if (_keys.TryGetValue(m, out var k) && k.version == m.Version) return k.key;
-        var key = MaterialKey.Of(m);
-        _keys[m] = (m.Version, key);
-        return key;
+        var cached = _keys.GetOrCreateValue(m);
+        if (cached.Version != m.Version || cached.Key.Shader is null)
+        {
+            cached.Key = MaterialKey.Of(m);
+            cached.Version = m.Version;
+        }
+        return cached.Key;
     }
 
     static readonly MaterialKey DefaultKey = new("Lit", Color.White, Color.Black, 0.2f, null, false);
 
-    // Materials of destroyed objects would otherwise pile up over a long session.
+    // Looks and meshes of destroyed objects would otherwise pile up over a long session.
     void Trim()
     {
         foreach (var kv in _byKey.Where(kv => kv.Value.Transforms.Count == 0).ToList()) _byKey.Remove(kv.Key);
-        _keys.Clear();
     }
 }

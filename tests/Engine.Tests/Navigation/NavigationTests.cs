@@ -269,6 +269,32 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal(new Vector3(0f, 2f, 4f), agent.Transform.Position, new Vec3Tolerance(0.01f));
     }
 
+    [Fact]
+    public void Loading_a_scene_bakes_its_grid_and_warp_puts_an_agent_on_walkable_ground()
+    {
+        _host.RegisterScene("Arena", _ =>
+        {
+            Box("Floor", new Vector3(0f, 0.5f, 0f), new Vector3(20f, 1f, 20f));
+            Box("Pillar", new Vector3(3f, 2f, 3f), new Vector3(2f, 2f, 2f));
+        });
+        _host.LoadScene("Arena");
+        Assert.True(Nav.HasGrid);
+        var agent = Agent("Walker", new Vector3(-4f, 1f, -4f));
+        Frames(1);
+        agent.SetDestination(new Vector3(4f, 1f, 4f));
+        Frames(10);
+
+        Assert.True(agent.Warp(new Vector3(3f, 5f, 3f)));  // into the pillar: moved beside it, on the floor
+
+        var p = agent.Transform.Position;
+        Assert.True(Nav.IsWalkable(p));
+        Assert.Equal(1f, p.Y, 3);
+        Assert.True(Flat(p - new Vector3(3f, 0f, 3f)) < 1.8f, $"warped to {p}");
+        Assert.False(agent.HasPath);
+        Frames(30);
+        Assert.Equal(p, agent.Transform.Position);
+    }
+
     static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 }
 

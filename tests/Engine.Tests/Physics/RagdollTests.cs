@@ -95,6 +95,63 @@ public sealed class RagdollTests : IDisposable
         Assert.True(hips.Z > 0.3f, $"pushed away from the blast, hips at {hips}");
     }
 
+    [Theory]
+    [InlineData(0f)]   // hinge about X, -5..5 degrees
+    [InlineData(10f)]  // swing cone of 10 degrees
+    public void Joint_limits_count_from_the_rest_pose_not_from_the_pose_at_release(float swing)
+    {
+        Engine.Physics.Gravity = Vector3.Zero;
+        var limb = new GameObject("Limb");
+        limb.Transform.Position = new Vector3(0f, 2f, 0f);
+        var rb = limb.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var capsule = limb.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.05f;
+        capsule.Height = 0.6f;
+        capsule.Center = new Vector3(0f, -0.3f, 0f);
+        var joint = limb.AddComponent<CharacterJoint>();
+        joint.Axis = Vector3.UnitX;
+        joint.SwingLimit = swing;
+        joint.LowTwistLimit = -5f;
+        joint.HighTwistLimit = 5f;
+        joint.SetRestPose();
+        _host.StepSeconds(0.1f);
+
+        limb.Transform.Rotation = Mathf.Euler(60f, 0f, 0f); // bent by the animation when the figure dies
+        _host.StepSeconds(0.05f);
+        rb.IsKinematic = false;
+        _host.StepSeconds(1.5f);
+
+        float fromRest = MathF.Acos(Math.Clamp(Vector3.Dot(limb.Transform.Up, Vector3.UnitY), -1f, 1f)) * Mathf.Rad2Deg;
+        Assert.True(joint.IsFormed);
+        Assert.True(fromRest < MathF.Max(swing, 5f) + 3f, $"{fromRest} degrees from rest");
+    }
+
+    [Fact]
+    public void Copies_of_a_rigged_template_are_separate_ragdolls()
+    {
+        PhysicsScene.Ground();
+        GameObject template;
+        using (_host.World.BuildingTemplates()) template = Figure("Template", Vector3.Zero);
+        var first = EngineObject.Instantiate(template, new Vector3(-2f, 0f, 0f), Quaternion.Identity);
+        var second = EngineObject.Instantiate(template, new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        _host.StepSeconds(0.1f);
+
+        Release(first);
+        first.Transform.Find("Hips/Spine/Chest")!.GetComponent<Rigidbody>()!.AddForce(new Vector3(0f, 0f, 30f), ForceMode.Impulse);
+        _host.StepSeconds(2f);
+
+        var physics = _host.World.Physics;
+        Assert.All(first.GetComponentsInChildren<CharacterJoint>(), j =>
+        {
+            Assert.True(j.IsFormed, $"{j.Name} formed");
+            Assert.True(j.ConnectedBody!.Transform.IsChildOf(first.Transform), $"{j.Name} joined to {j.ConnectedBody.Transform.Root.Name}");
+        });
+        Assert.All(second.GetComponentsInChildren<Rigidbody>().Where(rb => rb.GameObject != second), rb => Assert.False(physics.IsSimulated(rb)));
+        Assert.Equal(1f, second.Transform.Find("Hips")!.Position.Y, 3);
+        Assert.True(first.Transform.Find("Hips")!.Position.Y < 0.6f, $"hips at {first.Transform.Find("Hips")!.Position}");
+    }
+
     [Fact]
     public void A_missing_bone_is_a_clear_error_and_adds_nothing()
     {

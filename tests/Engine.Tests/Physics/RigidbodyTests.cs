@@ -178,4 +178,42 @@ public sealed class RigidbodyTests : IDisposable
 
         Assert.True(rb.Velocity.X > 1f);
     }
+
+    [Theory]
+    [InlineData(false, 1.5f)]
+    [InlineData(true, 0.5f)]
+    public void Ignored_pairs_pass_through_each_other(bool ignore, float topHeight)
+    {
+        PhysicsScene.Ground();
+        var bottom = PhysicsScene.Body("Bottom", new Vector3(0f, 0.5f, 0f), kinematic: false);
+        var top = PhysicsScene.Body("Top", new Vector3(0f, 2f, 0f), kinematic: false);
+        if (ignore) Engine.Physics.IgnoreCollision(bottom.GetComponent<Collider>()!, top.GetComponent<Collider>()!);
+
+        Steps(150);
+
+        Assert.Equal(0.5f, bottom.Transform.Position.Y, 1);
+        Assert.Equal(topHeight, top.Transform.Position.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_thrown_body_never_hits_the_one_that_held_it(bool heldByThrower)
+    {
+        Engine.Physics.Gravity = Vector3.Zero;
+        var thrower = PhysicsScene.Mover("Thrower", Vector3.Zero);
+        var ball = PhysicsScene.Body("Ball", new Vector3(0f, 1.4f, 0.35f), kinematic: true, radius: 0.2f);
+        var log = ball.GameObject.AddComponent<ContactLog>();
+        if (heldByThrower) ball.Transform.SetParent(thrower.Transform, true);
+        Steps(5);
+
+        ball.Transform.SetParent(null, true);
+        ball.IsKinematic = false;
+        ball.Velocity = new Vector3(0f, 0f, 1f);
+        Steps(10);
+
+        // Starting inside a stranger's capsule, the ball is pushed out; the thrower's own lets it go.
+        Assert.Equal(!heldByThrower, log.Events.Contains("hit Thrower"));
+        if (heldByThrower) Assert.Equal(0.35f + 10 * 0.02f, ball.Transform.Position.Z, 3);
+    }
 }

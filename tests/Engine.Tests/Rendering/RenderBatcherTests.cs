@@ -67,4 +67,18 @@ public sealed class RenderBatcherTests : IDisposable
         Assert.Empty(batcher.Transparent);
         Assert.Single(batcher.Opaque);
     }
+
+    [Fact]
+    public void Only_renderers_inside_the_light_column_cast_shadows()
+    {
+        var grey = new Material();
+        Cube(new Vector3(0, 0, 0), grey);
+        Cube(new Vector3(0, 40, 0), grey);     // above, in the column of a sun shining straight down
+        Cube(new Vector3(30, 0, 0), grey);     // beside it
+        var down = Mathf.Euler(90, 0, 0);
+        var batcher = new RenderBatcher();
+        batcher.Build(_host.World.Rendering.Meshes, null, shadowCasters: true, new LightColumn(down, Vector3.Zero, 20f));
+        Assert.Equal(2, batcher.Opaque.Single().Transforms.Count);
+        Assert.Equal(1, batcher.Culled);
+    }
 }

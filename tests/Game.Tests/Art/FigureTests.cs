@@ -205,6 +205,31 @@ public sealed class FigureTests : IDisposable
         Assert.True(_host.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName("Locomotion"), 2f));
     }
 
+    static float Sole(GameObject figure, string foot) => VerticalExtent(Named(figure, foot)[0].GameObject).min;
+
+    [Theory]
+    [InlineData(1, "Locomotion", 0f)]
+    [InlineData(1, "Locomotion", 1f)]
+    [InlineData(1, "Combat", 0f)]
+    [InlineData(6, "Locomotion", 1f)]
+    [InlineData(9, "Combat", 0f)]
+    [InlineData(9, "Combat", 1f)]
+    public void Feet_stay_on_the_ground_standing_in_the_stance_and_jogging(int kind, string state, float forward)
+    {
+        var figure = FigureBuilder.Build(kind, true);
+        var animator = figure.GetComponent<Animator>()!;
+        float tolerance = 0.02f * figure.GetComponent<FigureRig>()!.Height;
+        animator.SetFloat("Forward", forward);
+        for (int i = 0; i <= 24; i++)
+        {
+            animator.Play(state, i / 24f);
+            animator.Evaluate(0f);
+            float left = Sole(figure, "foot.L"), right = Sole(figure, "foot.R");
+            Assert.InRange(MathF.Min(left, right), -tolerance, tolerance); // one foot always carries the body
+            if (forward == 0f) Assert.InRange(MathF.Max(left, right), -tolerance, tolerance); // standing on both
+        }
+    }
+
     [Theory]
     [InlineData("Box", true)]
     [InlineData("Kick", true)]

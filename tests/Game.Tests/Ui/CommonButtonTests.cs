@@ -36,6 +36,14 @@ public sealed class CommonButtonTests : IDisposable
 
         _game.Host.Click(back.GameObject);
         Assert.Equal(2, pressed.Count);
+
+        // Hidden and shown again, or disabled and enabled again, it still answers the key once.
+        back.GameObject.SetActive(false);
+        back.GameObject.SetActive(true);
+        back.Enabled = false;
+        back.Enabled = true;
+        _game.Host.PressKey(KeyCode.Escape);
+        Assert.Equal(3, pressed.Count);
     }
 
     [Fact]

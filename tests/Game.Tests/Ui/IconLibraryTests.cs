@@ -36,4 +36,17 @@ public sealed class IconLibraryTests : IDisposable
             Assert.True(t[0, 0].A == 0 && t[t.Width - 1, t.Height - 1].A == 0, $"{path} touches its corners");
         }
     }
+
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void Every_badge_and_product_icon_the_content_names_is_drawn(string language)
+    {
+        foreach (var a in Property.ReadArrayPropetry<Achievement>("achievements", language))
+            Assert.NotNull(Resources.TryLoad<Sprite>(Path.ACHIEVEMENT + a.icon));
+        var shop = Property.ReadPropetry<Assortment>("assortment", language);
+        foreach (var product in shop.speeds.Concat(shop.money).Append(shop.ads))
+            Assert.NotNull(Resources.TryLoad<Sprite>(Path.SPRITES_MARKET + product.icon));
+    }
 }

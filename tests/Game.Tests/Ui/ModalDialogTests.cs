@@ -162,4 +162,20 @@ public sealed class ModalDialogTests : IDisposable
         CloseButton.OnClick.Invoke();
         Assert.Equal("A", Window.CurrentStep);
     }
+
+    [Fact]
+    public void A_window_template_without_its_parts_is_a_clear_error()
+    {
+        GameObject broken;
+        using (_game.Host.World.BuildingTemplates())
+        {
+            broken = new GameObject("BrokenWindow");
+            broken.AddComponent<RectTransform>();
+            broken.AddComponent<ModalController>();
+        }
+        var service = new GameObject("Other").AddComponent<ModalDialogService>();
+        service._modalWindowPrefab = broken;
+        var e = Assert.Throws<InvalidOperationException>(() => service.Open("A", "t", _bodyA, true, Buttons(0)));
+        Assert.Contains("BrokenWindow", e.Message);
+    }
 }

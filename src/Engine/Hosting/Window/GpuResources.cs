@@ -6,12 +6,12 @@ namespace Engine;
 /// <summary>GPU copies of meshes and textures, uploaded on first draw and again when their version changes.</summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
-    sealed class MeshHandle { public Raylib_cs.Mesh Mesh; public bool Valid; }
-    sealed class TextureHandle { public Raylib_cs.Texture2D Texture; }
+    sealed class MeshHandle { public Raylib_cs.Mesh Mesh; public bool Valid; public WeakReference<Mesh>? Owner; }
+    sealed class TextureHandle { public Raylib_cs.Texture2D Texture; public WeakReference<Texture2D>? Owner; }
 
     readonly List<MeshHandle> _meshes = new();
     readonly List<TextureHandle> _textures = new();
-    readonly HashSet<Mesh> _reported = new();
+    readonly HashSet<string> _reported = new();
 
     /// <summary>The uploaded mesh, or false for one raylib cannot index (more than 65,535 vertices).</summary>
     public bool TryGetMesh(Mesh mesh, out Raylib_cs.Mesh gpu)
@@ -19,7 +19,7 @@ internal sealed unsafe class GpuResources : IDisposable
         var h = mesh.BackendHandle as MeshHandle;
         if (h is null || mesh.BackendVersion != mesh.Version)
         {
-            if (h is null) { h = new MeshHandle(); _meshes.Add(h); }
+            if (h is null) { h = new MeshHandle { Owner = new WeakReference<Mesh>(mesh) }; _meshes.Add(h); }
             else if (h.Valid) Raylib.UnloadMesh(h.Mesh);
             h.Valid = Upload(mesh, out h.Mesh);
             mesh.BackendHandle = h;
@@ -35,7 +35,7 @@ internal sealed unsafe class GpuResources : IDisposable
         int n = mesh.Vertices.Length;
         if (n == 0 || n > ushort.MaxValue)
         {
-            if (_reported.Add(mesh)) Log.Warning($"Mesh '{mesh.Name}' has {n} vertices; drawing needs 1 to 65535. It is skipped.");
+            if (_reported.Add(mesh.Name)) Log.Warning($"Mesh '{mesh.Name}' has {n} vertices; drawing needs 1 to 65535. It is skipped.");
             return false;
         }
         m.VertexCount = n;
@@ -71,7 +71,7 @@ internal sealed unsafe class GpuResources : IDisposable
         if (h is null || texture.BackendVersion != texture.Version)
         {
             if (h is not null) Raylib.UnloadTexture(h.Texture);
-            else { h = new TextureHandle(); _textures.Add(h); }
+            else { h = new TextureHandle { Owner = new WeakReference<Texture2D>(texture) }; _textures.Add(h); }
             h.Texture = UploadTexture(texture);
             texture.BackendHandle = h;
             texture.BackendVersion = texture.Version;
@@ -93,6 +93,24 @@ internal sealed unsafe class GpuResources : IDisposable
             Raylib.SetTextureWrap(t, TextureWrap.Clamp);
             return t;
         }
+    }
+
+    /// <summary>Frees the GPU copies of meshes and textures the game no longer holds (procedural shards,
+    /// figures of fighters long gone).</summary>
+    public void Sweep()
+    {
+        _meshes.RemoveAll(h =>
+        {
+            if (h.Owner is null || h.Owner.TryGetTarget(out _)) return false;
+            if (h.Valid) Raylib.UnloadMesh(h.Mesh);
+            return true;
+        });
+        _textures.RemoveAll(h =>
+        {
+            if (h.Owner is null || h.Owner.TryGetTarget(out _)) return false;
+            Raylib.UnloadTexture(h.Texture);
+            return true;
+        });
     }
 
     public void Dispose()

@@ -172,7 +172,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = GlMath.View(eye, rot);
         var proj = GlMath.Orthographic(size / 2f, size / 2f, 0.1f, size * 3f);
 
-        _shadowBatcher.Build(reg.Meshes, null, shadowCasters: true);
+        _shadowBatcher.Build(reg.Meshes, null, shadowCasters: true, new LightColumn(rot, focus, size));
         Raylib.BeginTextureMode(_shadowMap);
         Raylib.ClearBackground(RColor.White);
         Begin3D(view, proj);
@@ -353,6 +353,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _blurTarget = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_blurTarget.Texture, TextureFilter.Bilinear);
+        // Clamped, or the blur would pull the bottom of the picture into its top edge.
+        Raylib.SetTextureWrap(_sceneTarget.Texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(_blurTarget.Texture, TextureWrap.Clamp);
     }
 
     void BlurToScreen(int width, int height)

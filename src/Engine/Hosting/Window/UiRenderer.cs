@@ -15,6 +15,7 @@ internal sealed class UiRenderer
     readonly GpuResources _gpu;
     readonly FontSet _fonts;
     readonly List<UIDrawItem> _items = new();
+    readonly Vector2[] _offsets = new Vector2[4];
     int _screenH;
     Rect? _clip;
     bool _clipping;
@@ -59,8 +60,8 @@ internal sealed class UiRenderer
                 if (o.UseGraphicAlpha) oc = oc.WithAlpha(oc.A * color.A);
                 var d = o.EffectDistance;
                 // Four copies behind the graphic, shifted each way.
-                foreach (var s in new[] { d, new Vector2(d.X, -d.Y), new Vector2(-d.X, d.Y), -d })
-                    Draw(g, oc, Shifted(item.Rect, s, height), item.Rect);
+                _offsets[0] = d; _offsets[1] = new Vector2(d.X, -d.Y); _offsets[2] = new Vector2(-d.X, d.Y); _offsets[3] = -d;
+                foreach (var s in _offsets) Draw(g, oc, Shifted(item.Rect, s, height), item.Rect);
             }
             Draw(g, color, frame, item.Rect);
         }
@@ -200,8 +201,12 @@ internal sealed class UiRenderer
             if (line.Text.Length == 0) continue;
             var start = f.ToScreen(new Vector2(line.X, line.Baseline));
             if (shadow)
-                foreach (var d in new[] { new Vector2(-o, 0), new Vector2(o, 0), new Vector2(0, -o), new Vector2(0, o) })
-                    _fonts.DrawLine(layout.Font, line.Text, start + d, px, f.ScreenDegrees, oc);
+            {
+                _fonts.DrawLine(layout.Font, line.Text, start + new Vector2(-o, 0), px, f.ScreenDegrees, oc);
+                _fonts.DrawLine(layout.Font, line.Text, start + new Vector2(o, 0), px, f.ScreenDegrees, oc);
+                _fonts.DrawLine(layout.Font, line.Text, start + new Vector2(0, -o), px, f.ScreenDegrees, oc);
+                _fonts.DrawLine(layout.Font, line.Text, start + new Vector2(0, o), px, f.ScreenDegrees, oc);
+            }
             _fonts.DrawLine(layout.Font, line.Text, start, px, f.ScreenDegrees, c);
         }
     }

@@ -30,26 +30,27 @@ public sealed class Instrument
     public float Gain = 0.3f;
     public float Pan;
 
-    /// <summary>Renders one note of <paramref name="midi"/> held for <paramref name="gate"/> seconds.</summary>
+    /// <summary>True when the voice uses noise, so two renders of one note differ.</summary>
+    public bool UsesNoise => Wave == Waveform.Noise || Wave2 == Waveform.Noise;
+
+    /// <summary>Mixes one note of <paramref name="midi"/>, held for <paramref name="gate"/> seconds, into a buffer.</summary>
     public void Play(SampleBuffer into, int frame, float midi, float gate, float velocity = 1f, RandomSource? noise = null, float? pan = null)
+        => into.Mix(Render(midi, gate, noise), frame, velocity, pan ?? Pan);
+
+    /// <summary>One note, mono, at full velocity: its held time and its release.</summary>
+    public float[] Render(float midi, float gate, RandomSource? noise = null)
     {
         const int rate = SampleBuffer.Rate;
-        float dur = Amp.Duration(gate);
-        int n = (int)(dur * rate);
+        int n = (int)(Amp.Duration(gate) * rate);
+        var output = new float[n];
         var o1 = new Oscillator(Wave, noise) { Duty = Duty };
         var o2 = new Oscillator(Wave2 ?? Waveform.Sine, noise, 0.25) { Duty = Duty };
         var filter = new StateVariableFilter(Cutoff + CutoffSweep, Resonance, rate);
         float baseMidi = midi + 12 * Octave;
         float ratio2 = MathF.Pow(2f, (Interval2 + Detune / 100f) / 12f);
-        float gain = Gain * velocity;
-        float p = pan ?? Pan;
-        float a = (Math.Clamp(p, -1f, 1f) + 1f) * MathF.PI / 4f;
-        float gl = MathF.Cos(a), gr = MathF.Sin(a);
+        float gain = Gain;
         bool two = Wave2 is not null;
         bool sweep = CutoffSweep != 0f;
-        var left = into.Left;
-        var right = into.Right;
-        int frames = into.Frames;
         // Pitch, envelope and filter move slowly: they are worked out every Block samples (the envelope
         // ramped linearly in between), which is inaudible and several times cheaper than per sample.
         const int Block = 16;
@@ -71,19 +72,11 @@ public sealed class Instrument
             {
                 float x = o1.Next(hz, rate);
                 if (two) x = x * (1f - Mix2) + o2.Next(hz2, rate) * Mix2;
-                x = filter.Process(x) * env * gain;
+                output[b0 + j] = filter.Process(x) * env * gain;
                 env += dEnv;
-                int f = frame + b0 + j;
-                if ((uint)f >= (uint)frames)
-                {
-                    if (!into.Looping || frames == 0) { if (f >= frames) return; continue; }
-                    f %= frames;
-                    if (f < 0) f += frames;
-                }
-                left[f] += x * gl;
-                right[f] += x * gr;
             }
             env0 = env1;
         }
+        return output;
     }
 }

@@ -46,14 +46,39 @@ public sealed class SampleBuffer
     /// <summary>Mixes a mono sound in at a frame with gain and pan.</summary>
     public void Mix(float[] mono, int at, float gain, float pan = 0f)
     {
+        if (Frames == 0) return;
         float a = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
         float gl = gain * MathF.Cos(a), gr = gain * MathF.Sin(a);
-        for (int i = 0; i < mono.Length; i++)
+        // Mixed in straight runs: up to the end of the buffer, then (looping) on from its start.
+        int i = 0;
+        if (at < 0)
+        {
+            if (!Looping) i = -at;
+            else at = ((at % Frames) + Frames) % Frames;
+        }
+        else if (at >= Frames)
+        {
+            if (!Looping) return;
+            at %= Frames;
+        }
+        while (i < mono.Length)
         {
             int f = at + i;
-            if (!Index(ref f)) { if (!Looping && f >= Frames) break; continue; }
-            Left[f] += mono[i] * gl;
-            Right[f] += mono[i] * gr;
+            if (f >= Frames)
+            {
+                if (!Looping) return;
+                f %= Frames;
+            }
+            int run = Math.Min(mono.Length - i, Frames - f);
+            var left = Left;
+            var right = Right;
+            for (int k = 0; k < run; k++)
+            {
+                float v = mono[i + k];
+                left[f + k] += v * gl;
+                right[f + k] += v * gr;
+            }
+            i += run;
         }
     }
 
@@ -188,6 +213,7 @@ public sealed class SampleBuffer
             return AllPass(_a1, ref _j1, sum);
         }
 
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         float Comb(float[] buf, ref int i, ref float store, float input)
         {
             float y = buf[i];
@@ -197,6 +223,7 @@ public sealed class SampleBuffer
             return y;
         }
 
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         static float AllPass(float[] buf, ref int i, float x)
         {
             float b = buf[i];

@@ -17,6 +17,7 @@ public sealed class Sequencer
     readonly RandomSource _rng;
     readonly int _seed;
     RandomSource _noise;
+    readonly Dictionary<(Instrument, int, float), float[]> _notes = new();
     int[][] _chords = { new[] { 0 } };
 
     public Sequencer(float bpm, int root, int[] scale, int bars, int seed = 1, int beatsPerBar = 4)
@@ -101,7 +102,7 @@ public sealed class Sequencer
         {
             // Spread the chord a little across the stereo field, low notes left, high right.
             foreach (var m in MusicTheory.Triad(Root, Scale, ChordAt(n.Bar, n.Within), centre))
-                _parts.Add(buf => inst.Play(buf, n.Frame, m, n.Gate, velocity * n.Human, _noise, inst.Pan + (m - centre) / 24f));
+                _parts.Add(buf => buf.Mix(Note(inst, m, n.Gate), n.Frame, velocity * n.Human, inst.Pan + (m - centre) / 24f));
         }
         return this;
     }
@@ -165,7 +166,11 @@ public sealed class Sequencer
         // Rendering twice gives the same clip.
         _noise = new RandomSource(_seed ^ 0x5eed);
         var buf = new SampleBuffer(Frames, looping: true);
-        foreach (var part in _parts) part(buf);
+        try
+        {
+            foreach (var part in _parts) part(buf);
+        }
+        finally { _notes.Clear(); }
         if (EchoSeconds > 0f) buf.Echo(EchoSeconds, EchoFeedback, EchoWet);
         if (ReverbWet > 0f) buf.Reverb(ReverbWet, ReverbSize);
         buf.Master();
@@ -176,6 +181,16 @@ public sealed class Sequencer
     public AudioClip ToClip(string name) => new(name, Frames, SampleBuffer.Rate, 2, () => Render().Interleaved());
 
     // ---------------------------------------------------------------- helpers
+    /// <summary>A note rendered once per render and mixed wherever it recurs: tunes repeat their notes,
+    /// and mixing a copy costs a fraction of synthesising it again.</summary>
+    float[] Note(Instrument inst, int midi, float gate)
+    {
+        if (inst.UsesNoise) return inst.Render(midi, gate, _noise);
+        var key = (inst, midi, gate);
+        if (!_notes.TryGetValue(key, out var note)) _notes[key] = note = inst.Render(midi, gate);
+        return note;
+    }
+
     readonly record struct Step(bool Hold, int Degree, int Accidental);
     readonly record struct Onset(int Bar, float Within, int Frame, float Gate, float Human, Step Step);
 
@@ -197,7 +212,7 @@ public sealed class Sequencer
         foreach (var n in Onsets(steps, stepsPerBar, fromBar, toBar))
         {
             int midi = pitch(n.Bar, n.Within, n.Step);
-            _parts.Add(buf => inst.Play(buf, n.Frame, midi, n.Gate, velocity * n.Human, _noise));
+            _parts.Add(buf => buf.Mix(Note(inst, midi, n.Gate), n.Frame, velocity * n.Human, inst.Pan));
         }
     }
 

@@ -21,9 +21,17 @@ internal sealed class ClipBuilder
         return this;
     }
 
-    public AnimationClip Build(string name, float length, bool loop)
+    /// <summary>Builds the clip; <paramref name="planted"/> raises or lowers each key so the lower foot rests on the ground (or the pose's jump height above it).</summary>
+    public AnimationClip Build(string name, float length, bool loop, bool planted = true)
     {
         var clip = new AnimationClip(name, length, loop);
+        if (planted)
+            for (int i = 0; i < _keys.Count; i++)
+            {
+                var (time, pose) = _keys[i];
+                var o = pose.Offset;
+                _keys[i] = (time, pose.Copy().Move(o.X, o.Y - HumanoidSkeleton.LowestFootPoint(pose) + pose.Airborne, o.Z));
+            }
         var bones = _keys.SelectMany(k => k.Pose.Bones).Distinct().ToList();
         bool moves = _keys.Any(k => k.Pose.Offset != System.Numerics.Vector3.Zero);
         foreach (var (time, pose) in _keys)

@@ -24,12 +24,12 @@ public static class HumanoidBones
     public const string FootR = "Foot.R";
 
     /// <summary>Every bone, parents before children.</summary>
-    public static IReadOnlyList<string> All { get; } = new[]
+    public static IReadOnlyList<string> All { get; } = Array.AsReadOnly(new[]
     {
         Root, Hips, Spine, Chest, Neck, Head,
         UpperArmL, LowerArmL, HandL, UpperArmR, LowerArmR, HandR,
         UpperLegL, LowerLegL, FootL, UpperLegR, LowerLegR, FootR,
-    };
+    });
 
     /// <summary>The bone of the other side ("Hand.L" ⇄ "Hand.R"), or the name itself for the middle.</summary>
     public static string Mirror(string bone)

@@ -29,9 +29,9 @@ public static class HumanoidClips
     static readonly Lazy<AnimationClip> _stance = new(() => Loop("stance", 1.2f, 6, p => HumanoidPoses.Stance(MathF.Sin(2f * MathF.PI * p))));
     static readonly Lazy<AnimationClip> _hammerStance = new(() => Loop("hammer stance", 1.2f, 6, p => HumanoidPoses.HammerStance(MathF.Sin(2f * MathF.PI * p))));
     static readonly Lazy<AnimationClip> _throwStance = new(() => Loop("throw stance", 1.2f, 6, p => HumanoidPoses.ThrowStance(MathF.Sin(2f * MathF.PI * p))));
-    static readonly Lazy<AnimationClip> _combatStep = new(() => Loop("combat step", WalkLength, 8, p => HumanoidPoses.CombatStep(HumanoidPoses.Stance(), p)));
-    static readonly Lazy<AnimationClip> _hammerStep = new(() => Loop("hammer step", WalkLength, 8, p => HumanoidPoses.CombatStep(HumanoidPoses.HammerStance(), p)));
-    static readonly Lazy<AnimationClip> _throwStep = new(() => Loop("throw step", WalkLength, 8, p => HumanoidPoses.CombatStep(HumanoidPoses.ThrowStance(), p)));
+    static readonly Lazy<AnimationClip> _combatStep = new(() => Loop("combat step", WalkLength, 16, p => HumanoidPoses.CombatStep(HumanoidPoses.Stance(), p)));
+    static readonly Lazy<AnimationClip> _hammerStep = new(() => Loop("hammer step", WalkLength, 16, p => HumanoidPoses.CombatStep(HumanoidPoses.HammerStance(), p)));
+    static readonly Lazy<AnimationClip> _throwStep = new(() => Loop("throw step", WalkLength, 16, p => HumanoidPoses.CombatStep(HumanoidPoses.ThrowStance(), p)));
     static readonly Lazy<AnimationClip> _punch = new(BuildPunch);
     static readonly Lazy<AnimationClip> _kick = new(BuildKick);
     static readonly Lazy<AnimationClip> _smash = new(BuildSmash);
@@ -83,7 +83,7 @@ public static class HumanoidClips
         return b.Build(name, length, loop: true);
     }
 
-    static AnimationClip WalkClip(string name, float turn) => Loop(name, WalkLength, 8, p => HumanoidPoses.Walk(p, turn));
+    static AnimationClip WalkClip(string name, float turn) => Loop(name, WalkLength, 16, p => HumanoidPoses.Walk(p, turn));
 
     static AnimationClip BuildPunch()
     {
@@ -164,7 +164,7 @@ public static class HumanoidClips
         .Key(1.0f, HumanoidPoses.Down(1f))
         .Key(1.2f, HumanoidPoses.Down(0f))
         .Key(1.6f, HumanoidPoses.Down(0f))
-        .Build("knock-out", 1.6f, loop: false);
+        .Build("knock-out", 1.6f, loop: false, planted: false);
 
     static AnimationClip BuildVictory() => new ClipBuilder()
         .Key(0f, HumanoidPoses.Cheer(0f, true))

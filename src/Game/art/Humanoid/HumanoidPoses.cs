@@ -164,5 +164,5 @@ internal static class HumanoidPoses
         .Right("UpperArm", rightHigh ? -172 : -150, 0, 22).Right("LowerArm", rightHigh ? -10 : -40)
         .Left("UpperArm", rightHigh ? -150 : -172, 0, 22).Left("LowerArm", rightHigh ? -40 : -10)
         .Both("UpperLeg", -14 * (1 - hop), 0, 4).Both("LowerLeg", 28 * (1 - hop) + 10 * hop).Both("Foot", 15 * hop)
-        .Move(0, 0.1f * hop - 0.035f * (1 - hop), 0);
+        .Jump(0.1f * hop);
 }

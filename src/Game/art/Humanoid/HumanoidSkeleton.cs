@@ -87,6 +87,33 @@ public sealed class HumanoidSkeleton
         return s;
     }
 
+    /// <summary>The lowest point of either foot, in the figure's space, for a pose of the standard build: what a clip
+    /// lifts or lowers the ground pivot by to keep the feet on the ground.</summary>
+    internal static float LowestFootPoint(Pose pose)
+    {
+        var p = new HumanoidProportions();
+        float h = p.Height, ankle = 0.045f * h, leg = 0.47f * h, thigh = 0.52f * leg, shin = leg - thigh, hipDrop = 0.03f * h;
+        float foot = 0.15f * h, halfWidth = 0.55f * p.LimbThickness, hipsY = ankle + leg + hipDrop;
+        var root = Mathf.Euler(pose[HumanoidBones.Root]);
+        var hips = root * Mathf.Euler(pose[HumanoidBones.Hips]);
+        var hipsAt = pose.Offset + Vector3.Transform(new Vector3(0, hipsY, 0), root);
+        float lowest = float.MaxValue;
+        foreach (var (side, sign) in new[] { (".L", -1f), (".R", 1f) })
+        {
+            var upper = hips * Mathf.Euler(pose["UpperLeg" + side]);
+            var hip = hipsAt + Vector3.Transform(new Vector3(sign * p.ShoulderWidth * p.HipWidth / 2f, -hipDrop, 0), hips);
+            var lower = upper * Mathf.Euler(pose["LowerLeg" + side]);
+            var knee = hip + Vector3.Transform(new Vector3(0, -thigh, 0), upper);
+            var footRotation = lower * Mathf.Euler(pose["Foot" + side]);
+            var ankleAt = knee + Vector3.Transform(new Vector3(0, -shin, 0), lower);
+            // The sole's corners, as the foot part is hung on the bone.
+            foreach (float x in new[] { -halfWidth, halfWidth })
+                foreach (float z in new[] { -0.22f * foot, 0.78f * foot })
+                    lowest = MathF.Min(lowest, (ankleAt + Vector3.Transform(new Vector3(x, -ankle, z), footRotation)).Y);
+        }
+        return lowest;
+    }
+
     Transform Add(string name, Transform parent, Vector3 localPosition)
     {
         var t = new GameObject(name).Transform;

@@ -11,6 +11,8 @@ internal sealed class Pose
     readonly Dictionary<string, Vector3> _angles = new(StringComparer.Ordinal);
 
     public Vector3 Offset { get; private set; }
+    /// <summary>Height above the ground kept when a clip plants the feet (a jump).</summary>
+    public float Airborne { get; private set; }
     public IEnumerable<string> Bones => _angles.Keys;
 
     public Vector3 this[string bone] => _angles.TryGetValue(bone, out var e) ? e : Vector3.Zero;
@@ -55,9 +57,15 @@ internal sealed class Pose
         return this;
     }
 
+    public Pose Jump(float height)
+    {
+        Airborne = height;
+        return this;
+    }
+
     public Pose Copy()
     {
-        var p = new Pose { Offset = Offset };
+        var p = new Pose { Offset = Offset, Airborne = Airborne };
         foreach (var kv in _angles) p._angles[kv.Key] = kv.Value;
         return p;
     }
@@ -72,7 +80,7 @@ internal sealed class Pose
     /// <summary>Angles and offset part way from <paramref name="a"/> to <paramref name="b"/> (for in-between keys).</summary>
     public static Pose Lerp(Pose a, Pose b, float t)
     {
-        var p = new Pose { Offset = Vector3.Lerp(a.Offset, b.Offset, t) };
+        var p = new Pose { Offset = Vector3.Lerp(a.Offset, b.Offset, t), Airborne = a.Airborne + (b.Airborne - a.Airborne) * t };
         foreach (var bone in a.Bones.Union(b.Bones)) p._angles[bone] = Vector3.Lerp(a[bone], b[bone], t);
         return p;
     }

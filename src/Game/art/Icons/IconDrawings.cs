@@ -29,7 +29,7 @@ internal static class IconDrawings
     {
         var disc = Circle(cx, cy, r);
         if (withBase) p.Base(disc);
-        p.Part(disc, P.Gold, cy - r, cy + r);
+        p.Piece(disc, P.Gold, cy - r, cy + r);
         p.Fill(Ring(cx, cy, r * 0.74f, r * 0.1f), IconPainter.Darken(P.Gold, 0.25f));
         p.Fill(Star(cx, cy + r * 0.03f, 5, r * 0.42f, r * 0.19f), IconPainter.Lighten(P.Gold, 0.45f));
     }
@@ -41,7 +41,7 @@ internal static class IconDrawings
         p.Base(Union(disc, badge));
         CoinAt(p, 42, 42, 31, false);
         p.Fill(Grow(badge, 3f), IconPainter.Outline);
-        p.Part(badge, P.Red, 57, 87);
+        p.Piece(badge, P.Red, 57, 87);
         TimesTwo(p, 66, 72, 1f, P.Paper);
     });
 
@@ -69,11 +69,11 @@ internal static class IconDrawings
         var handle = Polyline(7, 13, 20, 22, 22, 34, 64, 38, 72, 78, 72);
         var wheels = Union(Circle(41, 80, 7.5f), Circle(72, 80, 7.5f));
         p.Base(Union(basket, handle, wheels));
-        p.Part(handle, P.Steel, 20, 75, gloss: false);
-        p.Part(basket, P.Orange, 30, 64);
+        p.Piece(handle, P.Steel, 20, 75, gloss: false);
+        p.Piece(basket, P.Orange, 30, 64);
         var slats = Union(Segment(43, 36, 45, 58, 3.4f), Segment(56, 36, 56, 58, 3.4f), Segment(69, 36, 67, 58, 3.4f));
         p.Fill(slats, IconPainter.Darken(P.Orange, 0.3f));
-        p.Part(wheels, P.Slate, 72, 88, gloss: false);
+        p.Piece(wheels, P.Slate, 72, 88, gloss: false);
     });
 
     public static Sprite NoAds(string name) => Draw(name, p =>
@@ -82,13 +82,13 @@ internal static class IconDrawings
         var ring = Ring(50, 50, 37, 8);
         var slash = Intersect(Segment(24, 24, 76, 76, 8), Circle(50, 50, 37));
         p.Base(Union(screen, ring));
-        p.Part(screen, P.Paper, 28, 72);
+        p.Piece(screen, P.Paper, 28, 72);
         var letters = Union(
             Polyline(5.5f, 29, 62, 36.5f, 38, 44, 62), Segment(32, 54, 41, 54, 5),
             Segment(52, 38, 52, 62, 5.5f), Polyline(5.5f, 52, 38, 58, 38), Arc(58, 50, 12, -90, 90, 5.5f), Polyline(5.5f, 58, 62, 52, 62));
         p.Fill(letters, IconPainter.Outline);
         p.Fill(Grow(slash, 2.5f), IconPainter.Outline);
-        p.Part(Union(ring, slash), P.Red, 13, 87, gloss: false);
+        p.Piece(Union(ring, slash), P.Red, 13, 87, gloss: false);
     });
 
     public static Sprite Money(string name) => Draw(name, p =>
@@ -96,9 +96,9 @@ internal static class IconDrawings
         var back = Rotate(RoundRect(50, 46, 70, 40, 6), 50, 46, -10);
         var front = Rotate(RoundRect(50, 58, 70, 40, 6), 50, 58, 5);
         p.Base(Union(back, front));
-        p.Part(back, IconPainter.Darken(P.Green, 0.2f), 26, 66, gloss: false);
+        p.Piece(back, IconPainter.Darken(P.Green, 0.2f), 26, 66, gloss: false);
         p.Fill(Grow(front, 2.5f), IconPainter.Outline);
-        p.Part(front, P.Green, 38, 78);
+        p.Piece(front, P.Green, 38, 78);
         p.Fill(Rotate(Subtract(RoundRect(50, 58, 58, 28, 4), RoundRect(50, 58, 53, 23, 3)), 50, 58, 5), IconPainter.Lighten(P.Green, 0.4f));
         p.Fill(Circle(50, 58, 9), IconPainter.Lighten(P.Green, 0.55f));
         p.Fill(Circle(50, 58, 4.5f), IconPainter.Darken(P.Green, 0.25f));
@@ -111,8 +111,8 @@ internal static class IconDrawings
         var links = Union(Segment(30, 50, 69, 28, 7), Segment(30, 50, 69, 72, 7));
         var dots = Union(Circle(30, 50, 13), Circle(69, 28, 13), Circle(69, 72, 13));
         p.Base(Union(links, dots));
-        p.Part(links, P.Paper, 28, 72, gloss: false);
-        p.Part(dots, P.Sky, 15, 85);
+        p.Piece(links, P.Paper, 28, 72, gloss: false);
+        p.Piece(dots, P.Sky, 15, 85);
     });
 
     public static Sprite Bag(string name) => Draw(name, p =>
@@ -121,10 +121,10 @@ internal static class IconDrawings
         var lid = RoundRect(50, 41, 70, 15, 4);
         var bow = Union(Rotate(Ellipse(39, 25, 12, 7), 39, 25, 25), Rotate(Ellipse(61, 25, 12, 7), 61, 25, -25));
         p.Base(Union(box, lid, bow));
-        p.Part(bow, P.Gold, 17, 33, gloss: false);
-        p.Part(box, P.Purple, 48, 84);
+        p.Piece(bow, P.Gold, 17, 33, gloss: false);
+        p.Piece(box, P.Purple, 48, 84);
         p.Fill(Grow(lid, 2.2f), IconPainter.Outline);
-        p.Part(lid, IconPainter.Lighten(P.Purple, 0.15f), 33, 49);
+        p.Piece(lid, IconPainter.Lighten(P.Purple, 0.15f), 33, 49);
         p.Fill(Union(RoundRect(50, 64, 11, 38, 1), RoundRect(50, 41, 11, 15, 1)), P.Gold);
         p.Fill(Circle(50, 30, 5), IconPainter.Darken(P.Gold, 0.2f));
     });
@@ -142,13 +142,13 @@ internal static class IconDrawings
         {
             float a0 = (i * 45f - 90f) * MathF.PI / 180f, a1 = ((i + 1) * 45f - 90f) * MathF.PI / 180f;
             var wedge = Intersect(wheel, Polygon(50, 54, 50 + MathF.Cos(a0) * 60, 54 + MathF.Sin(a0) * 60, 50 + MathF.Cos(a1) * 60, 54 + MathF.Sin(a1) * 60));
-            p.Part(wedge, colours[i], 19, 89, gloss: false);
+            p.Piece(wedge, colours[i], 19, 89, gloss: false);
         }
         p.Fill(Ring(50, 54, 35, 3), IconPainter.Outline);
         p.Fill(Intersect(Grow(wheel, -2f), q => q.Y - 50), new Color(1, 1, 1, 0.14f));
         p.Fill(Circle(50, 54, 8), IconPainter.Outline);
         p.Fill(Circle(50, 54, 5), P.Paper);
-        p.Part(pointer, P.Paper, 8, 25, gloss: false);
+        p.Piece(pointer, P.Paper, 8, 25, gloss: false);
     });
 
     public static Sprite Buy(string name) => Draw(name, p =>
@@ -156,8 +156,8 @@ internal static class IconDrawings
         var bag = Polygon(26, 36, 74, 36, 81, 84, 19, 84);
         var handle = Arc(50, 38, 13, 180, 360, 6.5f);
         p.Base(Union(bag, handle));
-        p.Part(handle, P.Steel, 24, 40, gloss: false);
-        p.Part(bag, P.Orange, 36, 84);
+        p.Piece(handle, P.Steel, 24, 40, gloss: false);
+        p.Piece(bag, P.Orange, 36, 84);
         p.Fill(Union(Segment(50, 50, 50, 72, 7), Segment(39, 61, 61, 61, 7)), P.Paper);
     });
 
@@ -183,7 +183,7 @@ internal static class IconDrawings
     {
         var burst = Shapes.Star(50, 50, 10, 38, 25, -90);
         p.Base(burst);
-        p.Part(burst, on ? P.Orange : P.Slate, 12, 88);
+        p.Piece(burst, on ? P.Orange : P.Slate, 12, 88);
         p.Fill(Shapes.Star(50, 50, 10, 22, 14, -72), on ? P.Gold : IconPainter.Lighten(P.Slate, 0.3f));
         p.Fill(Union(Segment(50, 38, 50, 53, 7), Circle(50, 62, 4)), on ? P.Red : IconPainter.Darken(P.Slate, 0.3f));
         if (!on) Slash(p);
@@ -194,11 +194,11 @@ internal static class IconDrawings
         var door = RoundRect(38, 50, 38, 66, 4);
         var arrow = Polygon(52, 42, 66, 42, 66, 30, 88, 50, 66, 70, 66, 58, 52, 58);
         p.Base(Union(door, arrow));
-        p.Part(door, P.Brown, 17, 83);
+        p.Piece(door, P.Brown, 17, 83);
         p.Fill(RoundRect(38, 50, 26, 54, 2), IconPainter.Darken(P.Brown, 0.35f));
         p.Fill(Circle(46, 52, 3), P.Gold);
         p.Fill(Grow(arrow, 2.5f), IconPainter.Outline);
-        p.Part(arrow, P.Paper, 30, 70, gloss: false);
+        p.Piece(arrow, P.Paper, 30, 70, gloss: false);
     });
 
     public static Sprite Home(string name) => Draw(name, p =>
@@ -206,10 +206,10 @@ internal static class IconDrawings
         var roof = Polygon(50, 14, 88, 48, 12, 48);
         var walls = RoundRect(50, 64, 54, 38, 3);
         p.Base(Union(roof, walls));
-        p.Part(walls, P.Paper, 45, 83);
+        p.Piece(walls, P.Paper, 45, 83);
         p.Fill(RoundRect(50, 70, 16, 26, 2), P.Brown);
         p.Fill(Grow(roof, 2f), IconPainter.Outline);
-        p.Part(roof, P.Red, 14, 48);
+        p.Piece(roof, P.Red, 14, 48);
     });
 
     public static Sprite Crown(string name) => Draw(name, p =>
@@ -226,9 +226,9 @@ internal static class IconDrawings
         var waves = Union(Arc(50, 50, 14, -50, 50, 7, 10), Arc(50, 50, 28, -50, 50, 7, 12));
         var cross = Union(Segment(62, 38, 84, 62, 8), Segment(84, 38, 62, 62, 8));
         p.Base(on ? Union(speaker, waves) : Union(speaker, cross));
-        p.Part(speaker, P.Paper, 22, 78);
-        if (on) p.Part(waves, P.Sky, 20, 80, gloss: false);
-        else p.Part(cross, P.Red, 38, 62, gloss: false);
+        p.Piece(speaker, P.Paper, 22, 78);
+        if (on) p.Piece(waves, P.Sky, 20, 80, gloss: false);
+        else p.Piece(cross, P.Red, 38, 62, gloss: false);
     });
 
     public static Sprite Music(string name, bool on) => Draw(name, p =>
@@ -247,7 +247,7 @@ internal static class IconDrawings
         var shade = Ellipse(52, 76, 30, 8);
         p.Base(Union(ball, shade));
         p.Fill(shade, on ? IconPainter.Darken(P.Slate, 0.35f) : IconPainter.Darken(P.Slate, 0.1f));
-        p.Part(ball, on ? P.Gold : P.Steel, 18, 66);
+        p.Piece(ball, on ? P.Gold : P.Steel, 18, 66);
         p.Fill(Circle(40, 32, 6), new Color(1, 1, 1, 0.55f), 2f);
         if (!on) Slash(p);
     });
@@ -257,8 +257,8 @@ internal static class IconDrawings
         var tracks = Union(Segment(18, 28, 82, 28, 7), Segment(18, 50, 82, 50, 7), Segment(18, 72, 82, 72, 7));
         var knobs = Union(Circle(36, 28, 10), Circle(64, 50, 10), Circle(44, 72, 10));
         p.Base(Union(tracks, knobs));
-        p.Part(tracks, P.Steel, 20, 80, gloss: false);
-        p.Part(knobs, P.Gold, 18, 82);
+        p.Piece(tracks, P.Steel, 20, 80, gloss: false);
+        p.Piece(knobs, P.Gold, 18, 82);
     });
 
     /// <summary>The "off" mark over an icon: a red diagonal bar with its own outline.</summary>
@@ -267,6 +267,6 @@ internal static class IconDrawings
         var bar = Segment(20, 20, 80, 80, 9);
         p.Fill(Move(Grow(bar, 4f), 0, 2.5f), new Color(0, 0, 0.05f, 0.4f), 3f);
         p.Fill(Grow(bar, 4f), IconPainter.Outline);
-        p.Part(bar, P.Red, 20, 80, gloss: false);
+        p.Piece(bar, P.Red, 20, 80, gloss: false);
     }
 }

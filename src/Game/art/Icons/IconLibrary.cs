@@ -56,6 +56,15 @@ public static class IconLibrary
         SpriteNameConstant.COIN, SpriteNameConstant.COIN_X2, SpriteNameConstant.BACK, SpriteNameConstant.TWIST, SpriteNameConstant.BUY,
     };
 
+    /// <summary>The achievement badges by icon name, under <see cref="Path.ACHIEVEMENT"/>.</summary>
+    public static readonly IReadOnlyList<string> AchievementIcons = new[]
+    {
+        "button_masher", "bank_small", "bank_medium", "bank_big", "shared", "kills_50", "kills_100", "kills_200", "kills_500",
+        "group_yard", "group_harbor", "group_factory", "group_rooftop", "master", "no_ads", "legend",
+        "hunter_boxer", "hunter_brawler", "hunter_champion", "hunter_kicker", "hunter_ninja", "hunter_capoeira",
+        "hunter_smasher", "hunter_blacksmith", "hunter_giant", "hunter_bomber", "hunter_grenadier", "hunter_chemist",
+    };
+
     static readonly string[] GameFolders = { MENU, MARKET, MODAL, SPRITES };
 
     public static void Register(ResourceStore store)
@@ -64,6 +73,13 @@ public static class IconLibrary
         {
             var shared = new Lazy<Sprite>(() => DrawGameSprite(name));
             foreach (var folder in GameFolders) store.Register(folder + name, () => shared.Value);
+        }
+
+        int hunters = 0;
+        foreach (var name in AchievementIcons)
+        {
+            int order = name.StartsWith("hunter_", StringComparison.Ordinal) ? hunters++ : 0;
+            store.Register(Path.ACHIEVEMENT + name, () => AchievementDrawings.Draw(name, order));
         }
 
         store.Register(SOUND_ON, () => IconDrawings.Sound("sound_on", true));
@@ -89,7 +105,7 @@ public static class IconLibrary
         store.Register(DIALOG, () => UiSkinDrawings.Dialog("dialog", 320, DIALOG_MARGIN, 44, DIALOG_HEADER));
         store.Register(DISC, () => UiSkinDrawings.Disc("disc", 128));
         store.Register(GRADIENT, () => UiSkinDrawings.Gradient("gradient"));
-        store.Register(GLOW, () => UiSkinDrawings.Glow("glow", 128));
+        store.Register(GLOW, () => UiSkinDrawings.Glow("glow", 256));
     }
 
     static Sprite DrawGameSprite(string name) => name switch

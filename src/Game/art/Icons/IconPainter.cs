@@ -63,8 +63,8 @@ internal sealed class IconPainter
         Fill(grown, Outline);
     }
 
-    /// <summary>A part filled with a gradient from a lighter to the given colour, with a gloss on its upper half.</summary>
-    public void Part(Sdf shape, Color color, float y0 = 0f, float y1 = 100f, bool gloss = true)
+    /// <summary>A piece filled with a gradient from a lighter to the given colour, with a gloss on its upper half.</summary>
+    public void Piece(Sdf shape, Color color, float y0 = 0f, float y1 = 100f, bool gloss = true)
     {
         Fill(shape, Lighten(color, 0.25f), Darken(color, 0.12f), y0, y1);
         if (gloss)
@@ -75,11 +75,11 @@ internal sealed class IconPainter
         }
     }
 
-    /// <summary>A complete single-part icon.</summary>
+    /// <summary>A complete single-piece icon.</summary>
     public void Solid(Sdf shape, Color color, float y0 = 0f, float y1 = 100f)
     {
         Base(shape);
-        Part(shape, color, y0, y1);
+        Piece(shape, color, y0, y1);
     }
 
     public static Color Lighten(Color c, float k) => Color.Lerp(c, Color.White.WithAlpha(c.A), k);

@@ -37,14 +37,14 @@ internal static class AdArt
         var cap = RoundRect(50, 19, 34, 14, 5);
         p.Base(Union(body, shoulder, neck, cap));
         p.Fill(Union(body, shoulder, neck), q => Color.Lerp(Color.FromHex("#ff6fb0"), Grape, (q.Y - 30f) / 115f));
-        p.Part(cap, Cap, 12, 26);
+        p.Piece(cap, Cap, 12, 26);
         // Ridges on the cap and a glassy stripe down the bottle.
         for (int i = 0; i < 4; i++) p.Fill(Segment(38 + i * 8, 15, 38 + i * 8, 23, 1.6f), IconPainter.Darken(Cap, 0.25f));
         p.Fill(RoundRect(31, 92, 7, 70, 3.5f), new Color(1f, 1f, 1f, 0.28f));
         // The label: a cream band with a berry and a star.
         var label = RoundRect(50, 98, 70, 38, 8);
         p.Fill(Grow(label, 2.4f), IconPainter.Outline);
-        p.Part(label, Label, 79, 117, gloss: false);
+        p.Piece(label, Label, 79, 117, gloss: false);
         p.Fill(Circle(40, 99, 9), Berry);
         p.Fill(Circle(37, 96, 2.6f), new Color(1f, 1f, 1f, 0.7f));
         p.Fill(Ellipse(44, 88, 5, 2.6f), Leaf);
@@ -61,8 +61,8 @@ internal static class AdArt
         var fruit = Circle(50, 56, 30);
         var leaf = Union(Ellipse(42, 24, 13, 6), Ellipse(60, 22, 12, 5.5f));
         p.Base(Union(fruit, leaf));
-        p.Part(fruit, Berry, 26, 86);
-        p.Part(leaf, Leaf, 16, 30, gloss: false);
+        p.Piece(fruit, Berry, 26, 86);
+        p.Piece(leaf, Leaf, 16, 30, gloss: false);
         foreach (var (x, y) in new[] { (40f, 52f), (58f, 48f), (50f, 66f), (64f, 64f), (36f, 68f) })
             p.Fill(Ellipse(x, y, 1.6f, 2.4f), new Color(1f, 0.9f, 0.5f, 0.85f));
         p.Fill(Ellipse(38, 42, 7, 4.5f), new Color(1f, 1f, 1f, 0.55f));

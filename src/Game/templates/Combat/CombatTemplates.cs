@@ -14,6 +14,7 @@ public static class CombatTemplates
     public const string TOXIC_CLOUD = "Prefabs/Effects/ToxicCloud";
     public const string FIRE = "Prefabs/Effects/Fire";
     public const string GLASS = "Prefabs/Effects/Glass";
+    public const string DAMAGE_NUMBER = "Prefabs/Effects/DamageNumber";
 
     public static void Register(ResourceStore resources)
     {
@@ -21,6 +22,13 @@ public static class CombatTemplates
         resources.Register(TOXIC_CLOUD, () => Effect<ToxicCloud>("ToxicCloud", withPush: false));
         resources.Register(FIRE, BuildFire);
         resources.Register(GLASS, BuildGlass);
+        resources.Register(DAMAGE_NUMBER, () =>
+        {
+            var go = new GameObject("DamageNumber");
+            go.AddComponent<TextMesh3D>();
+            go.AddComponent<ScoreTextScriptNew>();
+            return go;
+        });
         resources.Register(SHELL, () => Projectile<Shell>("Shell", Primitives.Box(new Vector3(0.28f, 0.18f, 0.18f)), Lit(0.62f, 0.3f, 0.22f), sphere: false, null));
         resources.Register(BOMB, () => Projectile<Bomb>("Bomb", Primitives.UvSphere(0.2f, 12, 8), Lit(0.12f, 0.12f, 0.14f), sphere: true, resources.Load<GameObject>(BLAST)));
         resources.Register(MINE, () => Projectile<Mine>("Mine", Primitives.MakeCylinder(0.22f, 0.12f, 12), Lit(0.3f, 0.34f, 0.22f), sphere: false, resources.Load<GameObject>(BLAST)));

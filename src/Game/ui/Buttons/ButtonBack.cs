@@ -11,6 +11,7 @@ public class ButtonBack : Component
 
     public Button? button;
     bool _started;
+    Coroutine? _backKey;
 
     protected override void Awake()
     {
@@ -40,7 +41,8 @@ public class ButtonBack : Component
 
     void WatchBackKey()
     {
-        if (Application.HasBackKey) StartCoroutine(BackKey());
+        // Disabling the component alone leaves its routine running: one watcher is enough.
+        if (Application.HasBackKey && _backKey is not { IsRunning: true }) _backKey = StartCoroutine(BackKey());
     }
 
     IEnumerator BackKey()

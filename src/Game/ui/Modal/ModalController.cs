@@ -6,7 +6,7 @@ namespace UI.Modal;
 /// <summary>
 /// The dialog window: shows one step at a time (icon, title, body, action buttons, optional close button).
 /// Steps are kept by id with their bodies; opening a step over another hides it, closing shows it again.
-/// Parts by position: the title is the first text, the close button the first button and the icon the third image
+/// Its pieces are found by position: the title is the first text, the close button the first button and the icon the third image
 /// among the window's children; bodies go under the child carrying <see cref="ModalBody"/>; action buttons under
 /// the third child of the window's first child.
 /// </summary>
@@ -51,12 +51,14 @@ public class ModalController : Component
 
     protected override void Awake()
     {
-        _buttonClose = GetComponentsInChildren<Button>(true)[0];
+        _buttonClose = Nth<Button>(0, "a close button");
         _buttonClose.OnClick.AddListener(OnClickClose);
-        _icon = GetComponentsInChildren<Image>(true)[2];
-        _title = GetComponentsInChildren<Text>(true)[0];
-        _body = (GetComponentInChildren<ModalBody>(true) ?? throw new InvalidOperationException("The dialog window has no ModalBody.")).Transform;
-        _buttonRow = Transform.GetChild(0).GetChild(2);
+        _icon = Nth<Image>(2, "three images");
+        _title = Nth<Text>(0, "a title text");
+        _body = (GetComponentInChildren<ModalBody>(true) ?? throw TemplateError("a ModalBody container")).Transform;
+        _buttonRow = Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 2
+            ? Transform.GetChild(0).GetChild(2)
+            : throw TemplateError("a button row as the third child of its first child");
         _actionButtonPrefab ??= Resources.Load<GameObject>(ACTION_BUTTON_TEMPLATE);
     }
 
@@ -154,9 +156,13 @@ public class ModalController : Component
         button.Colors = ColorsFrom(action.Color);
         button.Interactable = action.Interactable();
         button.DoStateTransition(button.Interactable ? SelectionState.Normal : SelectionState.Disabled, true);
-        var text = go.GetComponentsInChildren<Text>(true)[0];
+        var texts = go.GetComponentsInChildren<Text>(true);
+        var images = go.GetComponentsInChildren<Image>(true);
+        if (texts.Length == 0 || images.Length < 2)
+            throw new InvalidOperationException($"The action-button template '{_actionButtonPrefab!.Name}' needs a text and two images.");
+        var text = texts[0];
         text.Value = action.Message;
-        var icon = go.GetComponentsInChildren<Image>(true)[1];
+        var icon = images[1];
         icon.Sprite = action.Sprite;
         icon.GameObject.SetActive(action.Sprite is not null);
         // Without an icon the text takes the whole face, centred.
@@ -184,6 +190,14 @@ public class ModalController : Component
             x += w + ButtonSpacing;
         }
     }
+
+    T Nth<T>(int index, string what) where T : class
+    {
+        var found = GetComponentsInChildren<T>(true);
+        return found.Length > index ? found[index] : throw TemplateError(what);
+    }
+
+    InvalidOperationException TemplateError(string what) => new($"The dialog window template '{Name}' needs {what}.");
 
     static float Width(GameObject b) => b.GetComponent<RectTransform>()?.SizeDelta.X ?? 0f;
 }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Characters.CharacterPerson;
+using Characters.Controller;
+using Engine;
+
+namespace Game.Sandbox;
+
+/// <summary>
+/// Runs the fighter sandbox: two groups of mixed kinds march from their bases, every idle fighter takes the
+/// nearest living enemy (or the enemy base), the fallen lie four seconds; when a side is wiped out a new
+/// wave starts. It exercises the fighters without the unit manager.
+/// </summary>
+public sealed class SandboxBattle : Component
+{
+    public int[] playerKinds = { 1, 4, 7, 10, 2, 5, 8, 11, 3, 6 };
+    public int[] enemyKinds = { 2, 5, 8, 11, 3, 6, 9, 12, 1, 4 };
+    public int level = 3;
+    public int countPerSide = 10;
+    public float spawnInterval = 0.35f;
+    public float bodyLifetime = 4f;
+    public Transform? playerBase;
+    public Transform? enemyBase;
+    public bool repeat = true;
+
+    readonly record struct Fighter(ThirdPersonCharacter Body, AbstractAIController Brain, NavMeshAgent? Agent);
+
+    readonly List<Fighter> _players = new();
+    readonly List<Fighter> _enemies = new();
+    readonly PersonCharacterService _characteristics = new();
+    int _spawned;
+    float _nextSpawn;
+    float _waveOverAt = -1f;
+
+    public int Wave { get; private set; } = 1;
+    public int PlayerCount => _players.Count;
+    public int EnemyCount => _enemies.Count;
+
+    protected override void Update()
+    {
+        if (playerBase is null || enemyBase is null) return;
+        if (_spawned < countPerSide && Time.GameTime >= _nextSpawn)
+        {
+            Spawn(playerKinds[_spawned % playerKinds.Length], true);
+            Spawn(enemyKinds[_spawned % enemyKinds.Length], false);
+            _spawned++;
+            _nextSpawn = Time.GameTime + spawnInterval;
+        }
+        Clear(_players);
+        Clear(_enemies);
+        Retarget(_players, _enemies, enemyBase);
+        Retarget(_enemies, _players, playerBase);
+        if (_spawned >= countPerSide && (_players.Count == 0 || _enemies.Count == 0))
+        {
+            if (_waveOverAt < 0f) _waveOverAt = Time.GameTime;
+            else if (repeat && Time.GameTime - _waveOverAt > 5f) NextWave();
+        }
+    }
+
+    void NextWave()
+    {
+        foreach (var f in _players.Concat(_enemies)) Destroy(f.Body.GameObject);
+        _players.Clear();
+        _enemies.Clear();
+        _spawned = 0;
+        _waveOverAt = -1f;
+        Wave++;
+    }
+
+    void Spawn(int kind, bool side)
+    {
+        var info = GameData.Instance.InitInfoPersonsCharacter.FirstOrDefault(k => k.id == kind);
+        if (info is null) return;
+        var folder = side ? Path.PREFABS_UNITS_PLAYER : Path.PREFABS_UNITS_ENEMY;
+        var from = side ? playerBase! : enemyBase!;
+        var to = side ? enemyBase! : playerBase!;
+        var offset = new Vector3(Rng.Range(-1.5f, 1.5f), 0f, Rng.Range(-4f, 4f));
+        var facing = Mathf.LookRotation(new Vector3(to.Position.X - from.Position.X, 0f, to.Position.Z - from.Position.Z));
+        var go = Instantiate(Resources.Load<GameObject>(folder + info.name), from.Position + offset, facing);
+        var body = go.GetComponent<ThirdPersonCharacter>()!;
+        var brain = go.GetComponent<AbstractAIController>()!;
+        brain.SetTarget(to);
+        body.SetPersonCharacter(_characteristics.CalculatePersonCharacterLevel(info, level));
+        body.SetSide(side);
+        (side ? _players : _enemies).Add(new Fighter(body, brain, go.GetComponent<NavMeshAgent>()));
+    }
+
+    void Clear(List<Fighter> army)
+    {
+        for (int i = army.Count - 1; i >= 0; i--)
+        {
+            var f = army[i];
+            if (!f.Body.IsDestroyed && f.Body.IsLive()) continue;
+            army.RemoveAt(i);
+            if (f.Body.IsDestroyed) continue;
+            if (f.Agent is not null) f.Agent.Enabled = false;
+            Destroy(f.Body.GameObject, bodyLifetime);
+        }
+    }
+
+    static void Retarget(List<Fighter> army, List<Fighter> foes, Transform foeBase)
+    {
+        foreach (var f in army)
+        {
+            if (f.Brain.isAttack) continue;
+            Transform target = foeBase;
+            float best = float.MaxValue;
+            var p = f.Body.Transform.Position;
+            foreach (var foe in foes)
+            {
+                float d = Vector3.DistanceSquared(p, foe.Body.Transform.Position);
+                if (d < best) { best = d; target = foe.Body.Transform; }
+            }
+            f.Brain.SetTarget(target);
+        }
+    }
+}
