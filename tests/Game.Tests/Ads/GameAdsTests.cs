@@ -164,6 +164,21 @@ public sealed class GameAdsTests : IDisposable
     }
 
     [Fact]
+    public void A_load_without_fill_leaves_no_video_and_a_later_load_can_succeed()
+    {
+        var ads = _ads.CreateManager();
+        var network = AdsFixture.Network(ads);
+        network.noFill = true;
+        ads.LoadFullVideo();
+        Host.StepSeconds(AdsFixture.CacheDelay * 3);
+        Assert.False(ads.IsReadyFullVideo());
+
+        network.noFill = false;
+        _ads.LoadAndWait(ads);
+        Assert.Empty(_ads.Events);
+    }
+
+    [Fact]
     public void Mock_ads_finish_before_the_show_returns_and_the_report_follows_the_event()
     {
         var ads = _ads.CreateManager();
