@@ -96,7 +96,7 @@ public sealed class GameAchievementTests : IDisposable
         _game.Preferences.SetString(GameAchievement.UNIT_COUNT_KILL, "{not json");
         var reopened = new GameObject("Reopened").AddComponent<GameAchievement>();
         Assert.Equal(3, reopened.GetCountAchievementById(1));
-        Assert.Equal(0, reopened.CheckOpenCondition(new StatisticBattle { IsWin = true }).Length);
+        Assert.Empty(reopened.CheckOpenCondition(new StatisticBattle { IsWin = true }));
         var store = (MemoryPreferences)_game.Preferences;
         var backup = Assert.Single(store.Keys, k => k.StartsWith(GameAchievement.UNIT_COUNT_KILL + "_corrupt_"));
         Assert.Equal("{not json", store.GetString(backup));
