@@ -15,6 +15,7 @@ public static class GameSetup
         Game.Templates.CombatTemplates.Register(host.Resources);
         Game.Templates.UnitTemplates.Register(host.Resources);
         host.RegisterScene(Game.Scenes.SandboxScene.SCENE, Game.Scenes.SandboxScene.Build);
+        Game.Scenes.AchievementScene.Register(host);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>
