@@ -22,8 +22,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Shader _lit, _depth, _sky, _blur;
     readonly InstanceBuffer _mainInstances = new(), _shadowInstances = new();
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Proxy> _proxies = new();
-
-    sealed record Proxy(int Version, Mesh Mesh);
     InstanceData[] _instances = new InstanceData[1024];
     RenderTexture2D _shadowMap;
     RenderTexture2D _sceneTarget, _blurTarget;
@@ -65,6 +63,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locBlurDir = Raylib.GetShaderLocation(_blur, "direction");
         _shadowMap = LoadShadowMap(ShadowMapSize);
     }
+
+    sealed record Proxy(int Version, Mesh Mesh);
 
     /// <summary>Batches drawn and renderers culled in the last frame (the benchmark prints them).</summary>
     public int LastBatches { get; private set; }
@@ -114,8 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(_sceneTarget);
         }
         Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
-        var sky = cam.GetComponent<Skybox>();
-        if (sky is not null && sky.Enabled && sky.Material is not null) DrawSky(cam, sky.Material, width, height);
+        if (cam.Skybox?.Material is { } skyMaterial) DrawSky(cam, skyMaterial, width, height);
 
         var view = GlMath.View(cam.Transform.Position, cam.Transform.Rotation);
         var projection = GlMath.Projection(cam);
