@@ -314,6 +314,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var c = ToRaylib(line.Color);
             float hw = line.Width / 2f;
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (int i = 0; i + 1 < line.PositionCount; i++)
             {
@@ -361,8 +362,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int col = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
         float top = row switch { 0 => 0f, 1 => blockH / 2f, _ => blockH };
         var c = ToRaylib(t.Color);
-        Rlgl.SetTexture(font.Texture.Id);
+        // Texture after Begin: a change of drawing mode resets raylib's batch to its blank texture.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int li = 0; li < lines.Length; li++)
         {

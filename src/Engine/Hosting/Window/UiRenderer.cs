@@ -163,8 +163,9 @@ internal sealed class UiRenderer
             float k = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)); // out to the square's edge
             return d * k;
         }
-        Rlgl.SetTexture(tex.Id);
+        // Texture after Begin: a change of drawing mode resets raylib's batch to its blank texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i < steps; i++)
         {
