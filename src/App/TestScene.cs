@@ -80,6 +80,10 @@ public static class TestScene
         var frame = Checker();
         frame.Border = new Vector4(16, 16, 16, 16);
         panelImage.Sprite = frame; panelImage.Type = ImageType.Sliced; panelImage.Color = new Color(1, 1, 1, 0.9f);
+        panel.Transform.LocalEulerAngles = new Vector3(0, 0, 8);
+        var caption = Element(panel, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 60));
+        var captionText = caption.AddComponent<Text>();
+        captionText.Value = "Пауза"; captionText.FontSize = 40; captionText.Bold = true; captionText.Color = Color.FromHex("#283260");
         var label = Element(canvasGo, "Label", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(1200, 80));
         var text = label.AddComponent<Text>();
         text.Value = "Загрузка… Schließen № 5 — «ok»"; text.FontSize = 48; text.OutlineColor = Color.Black;
