@@ -356,9 +356,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var font = _fonts.Get(t.Bold ? Font.DefaultBold : Font.Default);
         float k = t.LineHeight / font.BaseSize; // world units per atlas pixel
         var world = t.Transform.LocalToWorldMatrix;
-        var lines = t.Text.Split('\n');
+        var text = t.Text.AsSpan();
+        int lineCount = text.Count('\n') + 1;
         float lineH = font.BaseSize;
-        float blockH = lineH * lines.Length;
+        float blockH = lineH * lineCount;
         int col = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
         float top = row switch { 0 => 0f, 1 => blockH / 2f, _ => blockH };
         var c = ToRaylib(t.Color);
@@ -366,12 +367,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int li = 0; li < lines.Length; li++)
+        int li = 0;
+        foreach (var line in text.EnumerateLines())
         {
-            float w = Raylib.MeasureTextEx(font, lines[li], font.BaseSize, 0f).X;
+            float w = 0f;
+            foreach (var rune in line.EnumerateRunes()) w += Advance(font, rune.Value);
             float pen = col switch { 0 => 0f, 1 => -w / 2f, _ => -w };
-            float y0 = top - li * lineH; // local pixel y of the line's top, up positive
-            foreach (var rune in lines[li].EnumerateRunes())
+            float y0 = top - li++ * lineH; // local pixel y of the line's top, up positive
+            foreach (var rune in line.EnumerateRunes())
             {
                 int gi = Raylib.GetGlyphIndex(font, rune.Value);
                 var g = font.Glyphs[gi];
@@ -388,11 +391,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     GlyphVertex(world, x0 + gw, yTop - gh, k, u1, v1);
                     GlyphVertex(world, x0 + gw, yTop, k, u1, v0);
                 }
-                pen += g.AdvanceX == 0 ? rec.Width : g.AdvanceX;
+                pen += Advance(font, rune.Value);
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    static float Advance(Raylib_cs.Font font, int codepoint)
+    {
+        int gi = Raylib.GetGlyphIndex(font, codepoint);
+        var g = font.Glyphs[gi];
+        return g.AdvanceX == 0 ? font.Recs[gi].Width : g.AdvanceX;
     }
 
     static void GlyphVertex(in Matrix4x4 world, float x, float y, float k, float u, float v)
