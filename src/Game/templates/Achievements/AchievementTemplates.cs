@@ -19,6 +19,10 @@ public static class AchievementTemplates
     public const string ITEM = "Prefabs/Achievement/Item";
     /// <summary>A row of the grid holding up to three cards.</summary>
     public const string ROW = "Prefabs/Achievement/Row";
+    /// <summary>The menu button to the achievements (<see cref="AchievementButton"/>), a round badge.</summary>
+    public const string BUTTON = "Prefabs/Achievement/Button";
+    /// <summary>The badge the menu button shows.</summary>
+    public const string BUTTON_ICON = "legend";
 
     public static readonly Vector2 CardSize = new(540, 250);
     public const float CARD_SPACING = 44f;
@@ -35,6 +39,7 @@ public static class AchievementTemplates
         store.Register(ITEM, Card);
         store.Register(ROW, Row);
         store.Register(BODY, Body);
+        store.Register(BUTTON, MenuButton);
     }
 
     // Face (image 1, the button), badge (image 2), count pill (image 3) holding the count (text 1).
@@ -96,6 +101,15 @@ public static class AchievementTemplates
         text.Wrap = true;
         body.AddComponent<BodyAchievement>();
         return body;
+    }
+
+    static GameObject MenuButton()
+    {
+        var go = Rect("AchievementButton", null, new Vector2(150, 150), Vector2.Zero);
+        Button(go, Sprite(IconLibrary.DISC), UiColors.Tile, sliced: false);
+        Icon("Icon", go.Transform, Sprite(Path.ACHIEVEMENT + BUTTON_ICON), 124, Vector2.Zero);
+        go.AddComponent<AchievementButton>();
+        return go;
     }
 
     static void CountBadge(Transform parent, Vector2 size, Vector2 position, float fontSize)
