@@ -57,6 +57,7 @@ public sealed class AchievementScreenTests : IDisposable
     [Fact]
     public void The_grid_lays_out_every_achievement_in_order_in_rows_of_three_scrolled_to_the_top()
     {
+        // The scene brings its own bootstrap.
         Assert.Null(GameAchievement.Instance);
         OpenScene();
         var ids = Service.Ids;
@@ -172,6 +173,9 @@ public sealed class AchievementScreenTests : IDisposable
         if (escape) _game.Host.PressKey(KeyCode.Escape);
         else _game.Host.Click("ButtonBack");
         Assert.True(_game.Host.StepUntil(() => SceneManager.GetActiveScene().Name == expected, 2f));
+        // The empty level map stands in for any next scene: the grid's listeners left with it.
+        if (levelMap)
+            Assert.DoesNotContain(MessengerInternal.eventTable, e => e.Key == GameAchievement.OPEN_ACHIEVEMENT && e.Value.Count > 0);
     }
 
     [Fact]
