@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<CharacterJoint> _joints = new();
     readonly List<Rigidbody> _pendingForces = new();
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    readonly List<Collider> _movedStatics = new();
     int _nextOrder, _nextColliderId = 1;
     bool _jointsDirty, _dynamicOrderDirty, _inStep;
     float _lastDt = TimeState.DefaultFixedDeltaTime;
@@ -73,6 +74,16 @@ public sealed partial class PhysicsWorld : IDisposable
     public int SimulatedBodyCount => J.RigidBodies.Count - 1;
 
     internal float LastStep => _lastDt;
+
+    /// <summary>Solid static colliders that code slid somewhere since the last call (doors): navigation treats
+    /// them as moving obstacles.</summary>
+    internal bool TakeMovedStatics(List<Collider> into)
+    {
+        if (_movedStatics.Count == 0) return false;
+        into.AddRange(_movedStatics);
+        _movedStatics.Clear();
+        return true;
+    }
 
     /// <summary>How long Jitter itself took in the last step (the benchmark reads it).</summary>
     public TimeSpan LastSolverTime { get; private set; }
@@ -160,6 +171,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 // Static geometry moved by code, or a dynamic body placed by code: jump.
                 j.Position = target.ToJ();
                 j.Orientation = rot.ToJ();
+                // Turning in place (a carousel) keeps the ground the same; a slide (a door) does not.
+                if (b.StaticCollider is { IsTrigger: false } moved && pos != b.LastPosition) _movedStatics.Add(moved);
             }
             b.LastPosition = pos;
             b.LastRotation = rot;
