@@ -44,7 +44,8 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<Rigidbody> _pendingForces = new();
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly List<Collider> _movedStatics = new();
-    int _nextOrder, _nextColliderId = 1;
+    int _nextOrder, _nextColliderId = 1, _stepCount;
+    const int SampleInterval = 4;
     bool _jointsDirty, _dynamicOrderDirty, _inStep;
     float _lastDt = TimeState.DefaultFixedDeltaTime;
 
@@ -118,18 +119,20 @@ public sealed partial class PhysicsWorld : IDisposable
     void FollowTransforms(float dt)
     {
         float inv = 1f / dt;
+        _stepCount++;
         foreach (var b in _bodies)
         {
             var t = b.Transform;
             var j = b.J;
             if (j is null)
             {
-                // A waiting ragdoll part only tracks how fast it moves, for the moment it is released; the
-                // world matrix is cached and shared with drawing, so this costs a subtraction per part.
-                if (b.Rigidbody is { } rb && rb.IsKinematic)
+                // A waiting ragdoll part only tracks how fast it moves, for the moment it is released. It looks
+                // every few steps, which averages its speed over as many; the figures take turns, and the
+                // parts of one figure look together so its bone matrices are worked out once.
+                if (b.Rigidbody is { } rb && rb.IsKinematic && (_stepCount + b.SampleKey) % SampleInterval == 0)
                 {
                     var origin = t.LocalToWorldMatrix.Translation;
-                    if (b.Sampled && IsFinite(origin)) rb.velocity = (origin - b.LastPosition) * inv;
+                    if (b.Sampled && IsFinite(origin)) rb.velocity = (origin - b.LastPosition) * (inv / SampleInterval);
                     b.LastPosition = origin;
                     b.Sampled = true;
                 }
@@ -363,6 +366,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // Same order on every run: the colliders as the hierarchy lists them.
         b.Colliders.Sort((x, y) => x.id.CompareTo(y.id));
         b.Depth = DepthOf(b.Transform);
+        b.SampleKey = (GroupOf(b) as Transform)?.GameObject.GetComponent<Rigidbody>()?.body?.Order ?? b.Order;
         b.ComLocal = CentreOfMass(b);
         b.LastScale = Collider.Abs(b.Transform.LossyScale);
         b.Sampled = false;
@@ -425,7 +429,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var ct = c.Transform;
                 var local = Vector3.Transform(ct.TransformPoint(c.Center) - pos, inv) - b.ComLocal;
                 var localRot = Quaternion.Normalize(inv * ct.Rotation * c.ShapeRotation);
-                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup, ragdollPart, carriesRagdoll);
+                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup, ragdollPart, carriesRagdoll, rb is { IsKinematic: false });
                 j.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 c.shape = shape;
                 _shapeOwners[shape.ShapeId] = c;
