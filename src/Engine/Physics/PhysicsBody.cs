@@ -26,7 +26,7 @@ internal sealed class PhysicsBody
     public JRigidBody? J;
     /// <summary>Centre of mass in the transform's rotated frame, in metres.</summary>
     public Vector3 ComLocal;
-    public int Depth, SampleKey;
+    public int Depth;
     /// <summary>The group the body's shapes were made with, and the one it left when that changed.</summary>
     public object? Group, FormerGroup;
     public bool Queued;

@@ -127,9 +127,8 @@ public sealed partial class PhysicsWorld : IDisposable
             if (j is null)
             {
                 // A waiting ragdoll part only tracks how fast it moves, for the moment it is released. It looks
-                // every few steps, which averages its speed over as many; the figures take turns, and the
-                // parts of one figure look together so its bone matrices are worked out once.
-                if (b.Rigidbody is { } rb && rb.IsKinematic && (_stepCount + b.SampleKey) % SampleInterval == 0)
+                // every few steps (the parts take turns), which averages its speed over as many.
+                if (b.Rigidbody is { } rb && rb.IsKinematic && (_stepCount + b.Order) % SampleInterval == 0)
                 {
                     var origin = t.LocalToWorldMatrix.Translation;
                     if (b.Sampled && IsFinite(origin)) rb.velocity = (origin - b.LastPosition) * (inv / SampleInterval);
@@ -366,7 +365,6 @@ public sealed partial class PhysicsWorld : IDisposable
         // Same order on every run: the colliders as the hierarchy lists them.
         b.Colliders.Sort((x, y) => x.id.CompareTo(y.id));
         b.Depth = DepthOf(b.Transform);
-        b.SampleKey = (GroupOf(b) as Transform)?.GameObject.GetComponent<Rigidbody>()?.body?.Order ?? b.Order;
         b.ComLocal = CentreOfMass(b);
         b.LastScale = Collider.Abs(b.Transform.LossyScale);
         b.Sampled = false;
