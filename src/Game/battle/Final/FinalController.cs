@@ -20,6 +20,8 @@ public class FinalController : Component
     public Button? _upGainButton;
     public Button? _exitButton;
     public Image? _imageResult;
+    /// <summary>Optional: the offer's multiplier, "×N".</summary>
+    public Text? _textMultiplier;
     StatisticPanel? _statisticPanel;
     Component? _openAchievementController;
     AchievementToCount[] _openAchievements = Array.Empty<AchievementToCount>();
@@ -86,6 +88,7 @@ public class FinalController : Component
         }
         if (_textUpgradeCoin is not null)
             _textUpgradeCoin.Value = ((long)keffReward * coin).ToString("N0", CultureInfo.CurrentCulture);
+        if (_textMultiplier is not null) _textMultiplier.Value = "×" + keffReward.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnClickExit()

@@ -22,6 +22,7 @@ public class UIManager : Component
     AbstractProgressBarController? _progressBarController;
     float _keffFullVideo;
     float _keffWin;
+    static readonly KeyCode[] BarKeys = { KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3 };
 
     public AbstractProgressBarController? ProgressBarController => _progressBarController;
     public FinalController? FinalController => _finalController;
@@ -47,6 +48,14 @@ public class UIManager : Component
         Messenger.RemoveListener(AgeCheckEvents.IS_ADULTHOOD, ShowFullVideo);
         Messenger.RemoveListener(GameAds.ADS_VIDEO_FINISH, AdsFinish);
         Messenger.RemoveListener(GameAds.ADS_VIDEO_NO_FINISH, AdsNoFinish);
+    }
+
+    protected override void Update()
+    {
+        // Keys 1, 2, 3 tap the bars; not while the clock stands (a dialog covers the bars then).
+        if (_progressBarController is null || _progressBarController.IsDestroyed || Time.TimeScale == 0f) return;
+        for (int i = 0; i < BarKeys.Length; i++)
+            if (Input.GetKeyDown(BarKeys[i])) _progressBarController.TapBar(i);
     }
 
     public void Init(UnitTemplateInfo[] units, ModeGame modeGame)
