@@ -1,4 +1,5 @@
 using System.Globalization;
+using Achievements;
 using Battle;
 using Battle.Manager;
 using Engine;
@@ -23,7 +24,7 @@ public class FinalController : Component
     /// <summary>Optional: the offer's multiplier, "×N".</summary>
     public Text? _textMultiplier;
     StatisticPanel? _statisticPanel;
-    Component? _openAchievementController;
+    OpenAchievementController? _openAchievementController;
     AchievementToCount[] _openAchievements = Array.Empty<AchievementToCount>();
     bool _left;
 
@@ -32,7 +33,7 @@ public class FinalController : Component
     protected override void Awake()
     {
         _statisticPanel = GetComponentInChildren<StatisticPanel>(true);
-        _openAchievementController = AchievementsStrip.Find(this);
+        _openAchievementController = GetComponentInChildren<OpenAchievementController>(true);
         _upGainButton?.OnClick.AddListener(OnClickUpgrade);
         _exitButton?.OnClick.AddListener(OnClickExitButton);
     }
@@ -49,7 +50,7 @@ public class FinalController : Component
             statistic.IsWin = isWin;
             _statisticPanel?.ShowStatistic(statistic);
             _openAchievements = GameAchievement.Instance?.CheckOpenCondition(statistic) ?? Array.Empty<AchievementToCount>();
-            AchievementsStrip.Show(_openAchievementController, _openAchievements);
+            _openAchievementController?.ShowAchievements(_openAchievements);
         }
 
         var header = GetComponentInChildren<Header>(true);

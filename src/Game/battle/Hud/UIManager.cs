@@ -1,6 +1,7 @@
 using System.Collections;
 using Characters.Controller;
 using Engine;
+using UI.AgeCheck;
 using UI.FinalPanel;
 using UI.Menu;
 using UI.Modal;
@@ -14,7 +15,7 @@ public class UIManager : Component
     public const string VIDEO_ACTION = "X2";
 
     FinalController? _finalController;
-    Component? _ageCheckController = null;
+    BannerAgeCheckController? _ageCheckController;
     ModalDialogService? _settingPanelController;
     CoinController? _coinController;
     CountUnitsController? _countUnitsController;
@@ -30,6 +31,7 @@ public class UIManager : Component
     protected override void Awake()
     {
         _finalController = FindObjectOfType<FinalController>(true);
+        _ageCheckController = FindObjectOfType<BannerAgeCheckController>(true);
         _settingPanelController = FindObjectOfType<ModalDialogService>(true);
         _coinController = FindObjectOfType<CoinController>(true);
         _countUnitsController = FindObjectOfType<CountUnitsController>(true);
@@ -37,7 +39,7 @@ public class UIManager : Component
         _progressBarController = FindObjectOfType<AbstractProgressBarController>(true);
         _keffFullVideo = IsDisableAds() ? VideoFactor() : 0f;
         Messenger.AddListener(FinalController.FINAL_PANEL_CLICK_UPGRADE, UpGain);
-        Messenger.AddListener(AgeCheckEvents.IS_ADULTHOOD, ShowFullVideo);
+        Messenger.AddListener(BannerAgeCheckController.IS_ADULTHOOD, ShowFullVideo);
         Messenger.AddListener(GameAds.ADS_VIDEO_FINISH, AdsFinish);
         Messenger.AddListener(GameAds.ADS_VIDEO_NO_FINISH, AdsNoFinish);
     }
@@ -45,7 +47,7 @@ public class UIManager : Component
     protected override void OnDestroy()
     {
         Messenger.RemoveListener(FinalController.FINAL_PANEL_CLICK_UPGRADE, UpGain);
-        Messenger.RemoveListener(AgeCheckEvents.IS_ADULTHOOD, ShowFullVideo);
+        Messenger.RemoveListener(BannerAgeCheckController.IS_ADULTHOOD, ShowFullVideo);
         Messenger.RemoveListener(GameAds.ADS_VIDEO_FINISH, AdsFinish);
         Messenger.RemoveListener(GameAds.ADS_VIDEO_NO_FINISH, AdsNoFinish);
     }
@@ -127,8 +129,8 @@ public class UIManager : Component
 
     public void UpGain()
     {
-        if (GameAds.HasInstance && GameAds.Instance.GetUserAge() > 0) ShowFullVideo();
-        else AgeCheckEvents.ShowBanner(_ageCheckController);
+        if (_ageCheckController is null || _ageCheckController.IsAdulthood()) ShowFullVideo();
+        else _ageCheckController.ShowBanner(false);
     }
 
     public void ShowFullVideo()

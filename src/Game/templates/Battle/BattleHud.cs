@@ -52,7 +52,9 @@ public static class BattleHud
         ChargeRow(hud);
         Menu(hud);
         FinalPanel(hud);
-        new GameObject(AGE_CHECK).Transform.SetParent(hud, false);
+        var ageCheck = new GameObject(AGE_CHECK);
+        ageCheck.Transform.SetParent(hud, false);
+        ageCheck.AddComponent<UI.AgeCheck.BannerAgeCheckController>();
         Tutorial(hud);
         return canvas.AddComponent<UIManager>();
     }
@@ -142,7 +144,11 @@ public static class BattleHud
         Text(Stretch("Values", statistic.Transform, 400, 14, 34, 14), "", 40, UiColors.Text, TextAnchor.MiddleRight).LineSpacing = 1.15f;
         statistic.AddComponent<StatisticPanel>();
 
-        Rect(ACHIEVEMENTS, panel.Transform, new Vector2(960, 150), new Vector2(0, -m - header - 455), top);
+        var strip = EngineObject.Instantiate(Resources.Load<GameObject>(Achievements.AchievementTemplates.STRIP), panel.Transform);
+        strip.Name = ACHIEVEMENTS;
+        var stripRect = strip.GetComponent<RectTransform>()!;
+        stripRect.AnchorMin = stripRect.AnchorMax = stripRect.Pivot = top;
+        stripRect.AnchoredPosition = new Vector2(0, -m - header - 400);
 
         var bottom = new Vector2(0.5f, 0f);
         var upGain = Rect(BUTTON_UP_GAIN, panel.Transform, new Vector2(480, 136), new Vector2(-150, m + 44), bottom, new Vector2(0.5f, 0f));

@@ -21,12 +21,14 @@ public sealed class HudScene : IDisposable
     {
         BattleReward.ResetForTests();
         Game = new GameTestHost(preferences);
-        Game.StartServices();
+        // The ad manager comes first, on the test's provider; the bootstrap then keeps it.
+        Game.Host.MakeCurrent();
         Ads = new FakeAds();
         var adsObject = new GameObject("GameAds");
         adsObject.SetActive(false);
         adsObject.AddComponent<GameAds>().mediationAds = Ads;
         adsObject.SetActive(true);
+        Game.StartServices();
         if (tutorialSeen) Prefs.SetInt(BannerTutorialController.TUTORIAL_BANNER, 1);
         _mode = mode;
         _units = () => Enumerable.Range(1, kinds).Select(i => Kind(i, 2f, 10 * i)).ToArray();
