@@ -134,11 +134,11 @@ public static class BattleHud
         Text(title, "", 64, Header.WinColor);
         title.AddComponent<Header>();
 
-        var result = Rect("Result", panel.Transform, new Vector2(640, 130), new Vector2(0, -m - header - 90), top);
+        var result = Rect("Result", panel.Transform, new Vector2(640, 130), new Vector2(0, -m - header - 18), top);
         final._imageResult = Icon("Coin", result.Transform, Sprite(Path.SPRITES_MARKET + SpriteNameConstant.COIN), 116, new Vector2(70, 0), new Vector2(0, 0.5f));
         final._textResultCoin = Text(Stretch("Text", result.Transform, 150, 0, 20, 0), "", 92, UiColors.Gold, TextAnchor.MiddleLeft);
 
-        var statistic = Rect("Statistic", panel.Transform, new Vector2(760, 190), new Vector2(0, -m - header - 270), top);
+        var statistic = Rect("Statistic", panel.Transform, new Vector2(760, 190), new Vector2(0, -m - header - 168), top);
         Image(statistic, Sprite(IconLibrary.PANEL), UiColors.BackgroundLow.WithAlpha(0.6f), sliced: true);
         Text(Stretch("Labels", statistic.Transform, 34, 14, 300, 14), "", 40, UiColors.TextSoft, TextAnchor.MiddleLeft, bold: false).LineSpacing = 1.15f;
         Text(Stretch("Values", statistic.Transform, 400, 14, 34, 14), "", 40, UiColors.Text, TextAnchor.MiddleRight).LineSpacing = 1.15f;
@@ -148,7 +148,7 @@ public static class BattleHud
         strip.Name = ACHIEVEMENTS;
         var stripRect = strip.GetComponent<RectTransform>()!;
         stripRect.AnchorMin = stripRect.AnchorMax = stripRect.Pivot = top;
-        stripRect.AnchoredPosition = new Vector2(0, -m - header - 400);
+        stripRect.AnchoredPosition = new Vector2(0, -m - header - 378);
 
         var bottom = new Vector2(0.5f, 0f);
         var upGain = Rect(BUTTON_UP_GAIN, panel.Transform, new Vector2(480, 136), new Vector2(-150, m + 44), bottom, new Vector2(0.5f, 0f));

@@ -23,17 +23,21 @@ public static class BattleTemplates
         store.Register(TUTORIAL_CURSOR, TutorialCursor);
     }
 
-    // The slot (frame, fill track, key hint) holds the bar; under the bar, in order: the portrait (image 1),
+    // The slot (selection rim, frame, fill track, key hint) holds the bar; under the bar, in order: the portrait (image 1),
     // the fill (image 2), the button's hit area and the count badge (its text the bar's one text).
     static GameObject ProgressBarSlot()
     {
         var slot = Rect("ProgressBar", null, BarSize, Vector2.Zero);
-        var frame = Image(slot, Sprite(IconLibrary.PANEL), UiColors.BackgroundLow.WithAlpha(0.88f), sliced: true);
+        // The glow of the charging bar lies under the frame and shows as a rim around it.
+        var glow = Stretch("Selected", slot.Transform, -8, -8, -8, -8);
+        Image(glow, Sprite(IconLibrary.PANEL), UiColors.Gold.WithAlpha(0.9f), sliced: true);
+        glow.SetActive(false);
+        var frame = Image(Stretch("Frame", slot.Transform), Sprite(IconLibrary.PANEL), UiColors.BackgroundLow.WithAlpha(0.9f), sliced: true);
         var track = Rect("Track", slot.Transform, new Vector2(156, 28), new Vector2(0, -84));
         Image(track, Sprite(IconLibrary.PANEL), UiColors.Track, sliced: true);
 
         var bar = Stretch("Bar", slot.Transform);
-        bar.AddComponent<ProgressBar>();
+        bar.AddComponent<ProgressBar>()._selection = glow;
         var portrait = Rect("Icon", bar.Transform, new Vector2(150, 150), new Vector2(0, 18));
         Image(portrait, null, Color.White).PreserveAspect = true;
         var fill = Rect("Fill", bar.Transform, new Vector2(148, 20), new Vector2(0, -84));
