@@ -57,6 +57,22 @@ public sealed class CoinRewardTests
         Assert.Contains(AnalyticsProxy.RecentReports, r => r.Message == AnalyticsEventsConst.EVENT_ADS);
     }
 
+    [Fact]
+    public void Without_a_known_age_the_offer_asks_for_it_first_and_the_confirmed_age_brings_the_video()
+    {
+        using var battle = new HudScene();
+        battle.Ads.Ready = true;
+        Kill(battle, 20);
+        battle.Hud.OpenFinalPanel(true, 2);
+        battle.Host.Click(BattleHudNames.UpGain);
+        Assert.Equal(0, battle.Ads.Shown);
+        var dialog = EngineObject.FindObjectOfType<UI.Modal.ModalController>()!;
+        Assert.Equal(Game.Templates.Battle.BattleHud.AGE_CHECK, dialog.CurrentStep);
+
+        Messenger.Broadcast(UI.AgeCheck.BannerAgeCheckController.IS_ADULTHOOD);
+        Assert.Equal(1, battle.Ads.Shown);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(37, true)]
