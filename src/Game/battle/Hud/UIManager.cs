@@ -23,6 +23,7 @@ public class UIManager : Component
     AbstractProgressBarController? _progressBarController;
     float _keffFullVideo;
     float _keffWin;
+    bool _battleEnded;
     static readonly KeyCode[] BarKeys = { KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3 };
 
     public AbstractProgressBarController? ProgressBarController => _progressBarController;
@@ -103,6 +104,7 @@ public class UIManager : Component
         _settingPanelController?.Close();
         if (Camera.Main is { } camera) camera.Blur = true;
         _keffWin = isWin ? 1f : 0f;
+        _battleEnded = true;
         _finalController?.OpenPanel(isWin, GetCoinWinner(), keffReward);
         _progressBarController?.GameObject.SetActive(false);
         _menuBattle?.GameObject.SetActive(false);
@@ -141,6 +143,8 @@ public class UIManager : Component
 
     public void AdsFinish()
     {
+        // A video watched for something else during the battle (a shop offer) must not end the battle.
+        if (!_battleEnded) return;
         _keffFullVideo = VideoFactor();
         GameSound.Instance.PlayCoin();
         ReportAds();
@@ -149,6 +153,7 @@ public class UIManager : Component
 
     public void AdsNoFinish()
     {
+        if (!_battleEnded) return;
         if (GetCoinWinner() != 0) return;
         _keffFullVideo = 0f;
         HidenButtonUpgradeGain();

@@ -42,6 +42,10 @@ public sealed class CoinRewardTests
         var exits = HudScene.Record(FinalController.FINAL_PANEL_CLICK_EXIT);
         BattleReward.Multiplicator = 3;
         Kill(battle, 37);
+        // A video finished for something else while the battle runs changes nothing here.
+        GameAds.Instance.RewardedVideoFinished();
+        Assert.Empty(exits);
+        Assert.Equal(3, BattleReward.Multiplicator);
         battle.Hud.OpenFinalPanel(true, 3);
         var final = battle.Hud.FinalController!;
         Assert.Equal(111.ToString("N0"), final._textUpgradeCoin!.Value);
