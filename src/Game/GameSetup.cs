@@ -12,9 +12,11 @@ public static class GameSetup
         InstallServices(host);
         GameAudio.Install(host);
         Game.Scenes.UiShellSetup.Register(host);
+        Game.Services.AdsSetup.Register(host);
         Game.Templates.CombatTemplates.Register(host.Resources);
         Game.Templates.UnitTemplates.Register(host.Resources);
         host.RegisterScene(Game.Scenes.SandboxScene.SCENE, Game.Scenes.SandboxScene.Build);
+        Game.Scenes.AchievementScene.Register(host);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>

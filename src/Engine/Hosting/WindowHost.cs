@@ -25,6 +25,8 @@ public sealed class WindowHost : EngineHost
     string? _pendingCapture;
     bool _windowOpen;
     volatile bool _closeRequested;
+    double _drawSeconds, _stepSeconds;
+    int _timedFrames;
 
     public WindowHost(HostOptions? options = null) : this(options ?? new HostOptions(), DataFolder.Resolve()) { }
 
@@ -80,9 +82,15 @@ public sealed class WindowHost : EngineHost
                 last = now;
                 bool f = Raylib.IsWindowFocused();
                 if (f != focused) { focused = f; SetFocus(f); }
+                double before = _clock.Elapsed.TotalSeconds;
                 Step(dt);
+                _stepSeconds += _clock.Elapsed.TotalSeconds - before;
+                _timedFrames++;
             }
-            Log.Info($"{FramesDrawn} frames drawn; scene '{SceneManager.GetActiveScene().Name}' showing.");
+            double frames = Math.Max(1, _timedFrames);
+            Log.Info($"{FramesDrawn} frames drawn; scene '{SceneManager.GetActiveScene().Name}' showing; a frame took {_stepSeconds / frames * 1000:F1} ms, " +
+                $"drawing {_drawSeconds / frames * 1000:F1} ms of it; last frame {LastFrameStats.Batches} batches, {LastFrameStats.Culled} culled.");
+            _stepSeconds = _drawSeconds = 0; _timedFrames = 0;
             if (screenshotPath is not null && !CaptureScreenshot(screenshotPath))
                 throw new IOException($"The screenshot could not be written to {screenshotPath}.");
         }
@@ -143,10 +151,14 @@ public sealed class WindowHost : EngineHost
     {
         if (!_windowOpen) return;
         int w = Screen.Width, h = Screen.Height;
+        double start = _clock.Elapsed.TotalSeconds;
         Raylib.BeginDrawing();
         _scene.Render(World, w, h);
         _ui.Render(World, w, h);
         if (_pendingCapture is not null) SaveScreen(_pendingCapture);
+        // Finish the GPU work here, so the time counts as drawing rather than as the next frame's.
+        Rlgl.DrawRenderBatchActive();
+        _drawSeconds += _clock.Elapsed.TotalSeconds - start;
         Raylib.EndDrawing();
         FramesDrawn++;
         if (FramesDrawn % 600 == 0) _gpu.Sweep();
