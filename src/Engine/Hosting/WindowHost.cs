@@ -23,6 +23,7 @@ public sealed class WindowHost : EngineHost
     readonly UiRenderer _ui;
     readonly RaylibAudioDevice? _audio;
     string? _pendingCapture;
+    bool _captured;
     bool _windowOpen;
     volatile bool _closeRequested;
     double _drawSeconds, _stepSeconds;
@@ -33,21 +34,29 @@ public sealed class WindowHost : EngineHost
     WindowHost(HostOptions options, string dataFolder) : base(WithStore(options, dataFolder))
     {
         _dataFolder = dataFolder;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        _windowOpen = true;
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        Raylib.SetWindowMinSize(320, 180);
-        Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _gpu = new GpuResources();
-        _fonts = new FontSet();
-        _scene = new SceneRenderer(_gpu, _fonts);
-        _ui = new UiRenderer(_gpu, _fonts);
-        _audio = RaylibAudioDevice.Open();
-        World.Audio.AttachDevice(_audio);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            _windowOpen = true;
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            Raylib.SetWindowMinSize(320, 180);
+            Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _gpu = new GpuResources();
+            _fonts = new FontSet();
+            _scene = new SceneRenderer(_gpu, _fonts);
+            _ui = new UiRenderer(_gpu, _fonts);
+            _audio = RaylibAudioDevice.Open();
+            World.Audio.AttachDevice(_audio);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Window start-up");
+            throw;
+        }
         Log.Info($"Window open: {Screen.Width}×{Screen.Height}, data folder {dataFolder}.");
     }
 
@@ -108,14 +117,12 @@ public sealed class WindowHost : EngineHost
     public bool CaptureScreenshot(string path)
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) path += ".png";
-        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (dir is not null) Directory.CreateDirectory(dir);
-        _pendingCapture = path;
+        _pendingCapture = System.IO.Path.GetFullPath(path);
+        _captured = false;
         MakeCurrent();
         Draw();
-        bool ok = _pendingCapture is null && File.Exists(path);
         _pendingCapture = null;
-        return ok;
+        return _captured;
     }
 
     protected override double? RealtimeNow() => _clock.Elapsed.TotalSeconds;
@@ -167,13 +174,25 @@ public sealed class WindowHost : EngineHost
     void SaveScreen(string path)
     {
         Rlgl.DrawRenderBatchActive(); // the interface is still in raylib's batch until the frame ends
-        var dir = System.IO.Path.GetDirectoryName(path);
-        if (dir is not null) Directory.CreateDirectory(dir);
+        _pendingCapture = null;
+        _captured = false;
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(path);
+            if (dir is not null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A screenshot is never worth the game: say why and play on.
+            Log.Error($"Screenshot could not be saved: {path}: {e.Message}");
+            return;
+        }
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
-        if (ok) { Log.Info($"Screenshot saved: {path}"); _pendingCapture = null; }
-        else { Log.Error($"Screenshot could not be saved: {path}"); _pendingCapture = null; }
+        _captured = ok;
+        if (ok) Log.Info($"Screenshot saved: {path}");
+        else Log.Error($"Screenshot could not be saved: {path}");
     }
 
     /// <summary>Scene renderer figures of the last frame: instanced batches drawn and renderers culled.</summary>

@@ -16,9 +16,10 @@ namespace Engine;
 /// Triggers are answered by querying the world's tree after the step, because Jitter's own filters miss
 /// sleeping and kinematic bodies.
 /// Jitter runs <see cref="DefaultSubsteps"/> substeps with <see cref="DefaultSolverIterations"/>: measured on
-/// 40 released 11-body ragdolls, that costs about 15 µs per ragdoll per step while falling and about 30 µs
-/// while it lies in contact with the ground, until it sleeps (after 2 to 3 s), with joint gaps under 2 cm;
-/// four substeps halve the gaps at twice the cost.
+/// 40 released 11-body ragdolls on one core, once the code is warm, that costs about 15 µs per ragdoll per
+/// step while falling and about 30 µs while it lies in contact with the ground, until it sleeps (after 2 to
+/// 3 s), with joint gaps under 2 cm; four substeps halve the gaps at twice the cost. The first seconds of a
+/// process run several times slower while the JIT warms up.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -393,6 +394,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var group = GroupOf(b);
         if (b.Group is not null && !ReferenceEquals(b.Group, group)) b.FormerGroup = b.Group;
         b.Group = group;
+        bool ragdollPart = rb is { ragdollPart: true, IsKinematic: false };
+        bool carriesRagdoll = rb is { IsKinematic: true, ragdollPart: false } && CarriesRagdoll(rb);
         var j = J.CreateRigidBody();
         j.Tag = (object?)rb ?? b.StaticCollider;
         int solids = 0;
@@ -404,7 +407,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var ct = c.Transform;
                 var local = Vector3.Transform(ct.TransformPoint(c.Center) - pos, inv) - b.ComLocal;
                 var localRot = Quaternion.Normalize(inv * ct.Rotation * c.ShapeRotation);
-                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup);
+                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup, ragdollPart, carriesRagdoll);
                 j.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 c.shape = shape;
                 _shapeOwners[shape.ShapeId] = c;
@@ -457,6 +460,13 @@ public sealed partial class PhysicsWorld : IDisposable
         J.Remove(j);
         b.J = null;
         if (_dynamic.Remove(b)) _dynamicOrderDirty = true;
+    }
+
+    static bool CarriesRagdoll(Rigidbody rb)
+    {
+        foreach (var part in rb.GameObject.GetComponentsInChildren<Rigidbody>(includeInactive: true))
+            if (part.ragdollPart && part != rb) return true;
+        return false;
     }
 
     /// <summary>The transform of the outermost rigidbody above a body: every part of one ragdoll shares it.</summary>

@@ -22,8 +22,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Shader _lit, _depth, _sky, _blur;
     readonly InstanceBuffer _mainInstances = new(), _shadowInstances = new();
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Proxy> _proxies = new();
-
-    sealed record Proxy(int Version, Mesh Mesh);
     InstanceData[] _instances = new InstanceData[1024];
     RenderTexture2D _shadowMap;
     RenderTexture2D _sceneTarget, _blurTarget;
@@ -65,6 +63,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locBlurDir = Raylib.GetShaderLocation(_blur, "direction");
         _shadowMap = LoadShadowMap(ShadowMapSize);
     }
+
+    sealed record Proxy(int Version, Mesh Mesh);
 
     /// <summary>Batches drawn and renderers culled in the last frame (the benchmark prints them).</summary>
     public int LastBatches { get; private set; }
@@ -114,8 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(_sceneTarget);
         }
         Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
-        var sky = cam.GetComponent<Skybox>();
-        if (sky is not null && sky.Enabled && sky.Material is not null) DrawSky(cam, sky.Material, width, height);
+        if (cam.Skybox?.Material is { } skyMaterial) DrawSky(cam, skyMaterial, width, height);
 
         var view = GlMath.View(cam.Transform.Position, cam.Transform.Rotation);
         var projection = GlMath.Projection(cam);
@@ -315,6 +314,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var c = ToRaylib(line.Color);
             float hw = line.Width / 2f;
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (int i = 0; i + 1 < line.PositionCount; i++)
             {
@@ -356,21 +356,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var font = _fonts.Get(t.Bold ? Font.DefaultBold : Font.Default);
         float k = t.LineHeight / font.BaseSize; // world units per atlas pixel
         var world = t.Transform.LocalToWorldMatrix;
-        var lines = t.Text.Split('\n');
+        var text = t.Text.AsSpan();
+        int lineCount = text.Count('\n') + 1;
         float lineH = font.BaseSize;
-        float blockH = lineH * lines.Length;
+        float blockH = lineH * lineCount;
         int col = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
         float top = row switch { 0 => 0f, 1 => blockH / 2f, _ => blockH };
         var c = ToRaylib(t.Color);
-        Rlgl.SetTexture(font.Texture.Id);
+        // Texture after Begin: a change of drawing mode resets raylib's batch to its blank texture.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int li = 0; li < lines.Length; li++)
+        int li = 0;
+        foreach (var line in text.EnumerateLines())
         {
-            float w = Raylib.MeasureTextEx(font, lines[li], font.BaseSize, 0f).X;
+            float w = 0f;
+            foreach (var rune in line.EnumerateRunes()) w += Advance(font, rune.Value);
             float pen = col switch { 0 => 0f, 1 => -w / 2f, _ => -w };
-            float y0 = top - li * lineH; // local pixel y of the line's top, up positive
-            foreach (var rune in lines[li].EnumerateRunes())
+            float y0 = top - li++ * lineH; // local pixel y of the line's top, up positive
+            foreach (var rune in line.EnumerateRunes())
             {
                 int gi = Raylib.GetGlyphIndex(font, rune.Value);
                 var g = font.Glyphs[gi];
@@ -387,11 +391,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     GlyphVertex(world, x0 + gw, yTop - gh, k, u1, v1);
                     GlyphVertex(world, x0 + gw, yTop, k, u1, v0);
                 }
-                pen += g.AdvanceX == 0 ? rec.Width : g.AdvanceX;
+                pen += Advance(font, rune.Value);
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    static float Advance(Raylib_cs.Font font, int codepoint)
+    {
+        int gi = Raylib.GetGlyphIndex(font, codepoint);
+        var g = font.Glyphs[gi];
+        return g.AdvanceX == 0 ? font.Recs[gi].Width : g.AdvanceX;
     }
 
     static void GlyphVertex(in Matrix4x4 world, float x, float y, float k, float u, float v)

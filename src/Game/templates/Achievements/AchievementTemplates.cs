@@ -19,6 +19,10 @@ public static class AchievementTemplates
     public const string ITEM = "Prefabs/Achievement/Item";
     /// <summary>A row of the grid holding up to three cards.</summary>
     public const string ROW = "Prefabs/Achievement/Row";
+    /// <summary>The menu button to the achievements (<see cref="AchievementButton"/>), a round badge.</summary>
+    public const string BUTTON = "Prefabs/Achievement/Button";
+    /// <summary>The badge the menu button shows.</summary>
+    public const string BUTTON_ICON = "legend";
 
     public static readonly Vector2 CardSize = new(540, 250);
     public const float CARD_SPACING = 44f;
@@ -35,6 +39,7 @@ public static class AchievementTemplates
         store.Register(ITEM, Card);
         store.Register(ROW, Row);
         store.Register(BODY, Body);
+        store.Register(BUTTON, MenuButton);
     }
 
     // Face (image 1, the button), badge (image 2), count pill (image 3) holding the count (text 1).
@@ -65,7 +70,7 @@ public static class AchievementTemplates
         var go = Rect("AchievementItem", null, CardSize, Vector2.Zero);
         Button(go, Sprite(IconLibrary.PANEL), CardFace);
         var badge = Icon("Badge", go.Transform, null, 196, new Vector2(128, 0), new Vector2(0, 0.5f));
-        CountBadge(badge.Transform, new Vector2(84, 54), new Vector2(14, -6), 36);
+        CountBadge(badge.Transform, new Vector2(84, 54), new Vector2(-6, 18), 36);
         var title = Stretch("Title", go.Transform, 252, 20, 24, 20);
         Text(title, "", 40, UiColors.Text, TextAnchor.MiddleLeft);
         go.AddComponent<AchievementItem>()._bodyPrefab = Resources.Load<GameObject>(BODY);
@@ -81,21 +86,28 @@ public static class AchievementTemplates
         return go;
     }
 
-    // Badge (image 1) on the left, title (text 1) and description (text 2) on the right.
+    // Badge (image 1) on the left, title (text 1) and description (text 2) on the right. Achievement dialogs
+    // have no action buttons, so the block sits lower, in the middle of the panel under its header.
     static GameObject Body()
     {
+        const float drop = -82f, textLeft = 380f;
         var body = Stretch("BodyAchievement", null);
-        Icon("Badge", body.Transform, null, 300, new Vector2(190, 0), new Vector2(0, 0.5f));
-        var title = Stretch("Title", body.Transform, 380, 0, 20, 0);
-        var trt = title.GetComponent<RectTransform>()!;
-        trt.AnchorMin = new Vector2(0, 0.62f);
+        Icon("Badge", body.Transform, null, 300, new Vector2(190, drop), new Vector2(0, 0.5f));
+        var title = Rect("Title", body.Transform, new Vector2(680, 100), new Vector2(textLeft, drop + 95), new Vector2(0, 0.5f));
         Text(title, "", 54, UiColors.Gold, TextAnchor.MiddleLeft);
-        var description = Stretch("Description", body.Transform, 380, 0, 20, 0);
-        description.GetComponent<RectTransform>()!.AnchorMax = new Vector2(1, 0.62f);
-        var text = Text(description, "", 40, UiColors.Text, TextAnchor.UpperLeft, bold: false);
-        text.Wrap = true;
+        var description = Rect("Description", body.Transform, new Vector2(680, 200), new Vector2(textLeft, drop - 60), new Vector2(0, 0.5f));
+        Text(description, "", 40, UiColors.Text, TextAnchor.UpperLeft, bold: false).Wrap = true;
         body.AddComponent<BodyAchievement>();
         return body;
+    }
+
+    static GameObject MenuButton()
+    {
+        var go = Rect("AchievementButton", null, new Vector2(150, 150), Vector2.Zero);
+        Button(go, Sprite(IconLibrary.DISC), UiColors.Tile, sliced: false);
+        Icon("Icon", go.Transform, Sprite(Path.ACHIEVEMENT + BUTTON_ICON), 124, Vector2.Zero);
+        go.AddComponent<AchievementButton>();
+        return go;
     }
 
     static void CountBadge(Transform parent, Vector2 size, Vector2 position, float fontSize)
