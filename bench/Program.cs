@@ -63,6 +63,7 @@ public static class Program
             battle.enemyBase = GameObject.Find("Target2")!.Transform;
             battle.countPerSide = n;
             battle.spawnInterval = 0f;
+            battle.batch = n;
             battle.repeat = false;
             // Everyone on the field first, then measure the battle itself.
             host.StepUntil(() => battle.PlayerCount + battle.EnemyCount >= 2 * n || Time.GameTime > 60f, 120f, Dt);
