@@ -1,5 +1,5 @@
-/// <summary>The one place the HUD reads and writes the reward-video multiplier (2 to 4, kept for the running game).
-/// The value itself is the battle controller's, so both always agree.</summary>
+/// <summary>The bounds of the reward-video multiplier (<see cref="BattleManager.multiplicatorReward"/>), read and
+/// written here for the HUD and the final panel.</summary>
 internal static class BattleReward
 {
     public const int START = 2;
@@ -11,5 +11,5 @@ internal static class BattleReward
         set => BattleManager.multiplicatorReward = value;
     }
 
-    internal static void ResetForTests() => BattleManager.multiplicatorReward = START;
+    internal static void ResetForTests() => Multiplicator = START;
 }
