@@ -103,4 +103,28 @@ public sealed class BattleRoadTests : IDisposable
         Assert.Equal((0, 0), (saved.currentGroupLevel, saved.currentNumberLevel));
         Assert.Equal("", store.GetString(StorageBetweenScenes.OPEN_UNIT, ""));
     }
+
+    [Fact]
+    public void A_battle_replays_exactly_from_its_seed()
+    {
+        string Play(string folder)
+        {
+            using var game = new BattleGame(folder);
+            var level = GameData.Instance.InfoLevels.First(l => l.group == 0 && l.id == 1);
+            StorageBetweenScenes.WriteStoreInfoLevel(level);
+            StorageBetweenScenes.WriteStoreLevelUnits(new[] { new LevelUnit(7, 2), new LevelUnit(11, 2) });
+            game.Host.LoadScene("ArenaFactory");
+            game.Host.StepSeconds(1f, Dt);
+            EngineObject.FindObjectOfType<AbstractProgressBarController>()!.TapBar(1);
+            game.Host.StepSeconds(30f, Dt);
+            var units = EngineObject.FindObjectOfType<UnitManager>()!;
+            return string.Join("; ", units.PlayerUnits.Concat(units.EnemyUnits).Select(u =>
+                $"{u.KindId} {u.character.GetPersonCharacter().health} {u.transform.Position.X:F3} {u.transform.Position.Z:F3}"));
+        }
+
+        string first = Play(Directory.CreateDirectory(System.IO.Path.Combine(_folder, "a")).FullName);
+        string second = Play(Directory.CreateDirectory(System.IO.Path.Combine(_folder, "b")).FullName);
+        Assert.NotEqual("", first);
+        Assert.Equal(first, second);
+    }
 }
