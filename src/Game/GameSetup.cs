@@ -14,6 +14,7 @@ public static class GameSetup
         Game.Scenes.UiShellSetup.Register(host);
         Game.Templates.CombatTemplates.Register(host.Resources);
         Game.Templates.UnitTemplates.Register(host.Resources);
+        Game.Art.UnitSpriteSheet.Register(host.Resources);
         host.RegisterScene(Game.Scenes.SandboxScene.SCENE, Game.Scenes.SandboxScene.Build);
     }
 
