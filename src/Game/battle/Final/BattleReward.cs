@@ -1,15 +1,15 @@
-/// <summary>The one place the HUD reads and writes the reward-video multiplier (2 to 4, kept for the running game).</summary>
+/// <summary>The bounds of the reward-video multiplier (<see cref="BattleManager.multiplicatorReward"/>), read and
+/// written here for the HUD and the final panel.</summary>
 internal static class BattleReward
 {
     public const int START = 2;
     public const int MAX = 4;
-    static int _multiplicator = START;
 
     public static int Multiplicator
     {
-        get => _multiplicator;
-        set => _multiplicator = value;
+        get => BattleManager.multiplicatorReward;
+        set => BattleManager.multiplicatorReward = value;
     }
 
-    internal static void ResetForTests() => _multiplicator = START;
+    internal static void ResetForTests() => Multiplicator = START;
 }

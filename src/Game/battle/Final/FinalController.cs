@@ -1,4 +1,5 @@
 using System.Globalization;
+using Achievements;
 using Battle;
 using Battle.Manager;
 using Engine;
@@ -20,8 +21,10 @@ public class FinalController : Component
     public Button? _upGainButton;
     public Button? _exitButton;
     public Image? _imageResult;
+    /// <summary>Optional: the offer's multiplier, "×N".</summary>
+    public Text? _textMultiplier;
     StatisticPanel? _statisticPanel;
-    Component? _openAchievementController;
+    OpenAchievementController? _openAchievementController;
     AchievementToCount[] _openAchievements = Array.Empty<AchievementToCount>();
     bool _left;
 
@@ -30,7 +33,7 @@ public class FinalController : Component
     protected override void Awake()
     {
         _statisticPanel = GetComponentInChildren<StatisticPanel>(true);
-        _openAchievementController = AchievementsStrip.Find(this);
+        _openAchievementController = GetComponentInChildren<OpenAchievementController>(true);
         _upGainButton?.OnClick.AddListener(OnClickUpgrade);
         _exitButton?.OnClick.AddListener(OnClickExitButton);
     }
@@ -47,7 +50,7 @@ public class FinalController : Component
             statistic.IsWin = isWin;
             _statisticPanel?.ShowStatistic(statistic);
             _openAchievements = GameAchievement.Instance?.CheckOpenCondition(statistic) ?? Array.Empty<AchievementToCount>();
-            AchievementsStrip.Show(_openAchievementController, _openAchievements);
+            _openAchievementController?.ShowAchievements(_openAchievements);
         }
 
         var header = GetComponentInChildren<Header>(true);
@@ -86,6 +89,7 @@ public class FinalController : Component
         }
         if (_textUpgradeCoin is not null)
             _textUpgradeCoin.Value = ((long)keffReward * coin).ToString("N0", CultureInfo.CurrentCulture);
+        if (_textMultiplier is not null) _textMultiplier.Value = "×" + keffReward.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnClickExit()

@@ -8,7 +8,9 @@ public abstract class AbstractProgressBarController : Component
     public const string PROGRESS_BAR_SWITH = "PROGRESS_BAR_SWITH";
     public const string PROGRESS_BAR_REPEAT_SELECT = "PROGRESS_BAR_REPEAT_SELECT";
     /// <summary>The sheet whose sprites, named after the unit kinds, are the bars' portraits.</summary>
-    public const string UNITS_SHEET = "Sprites/Units/units";
+    public const string UNITS_SHEET = Path.SPRITES_UNIT;
+    /// <summary>A text of this name in a bar's template shows the key that taps the bar.</summary>
+    public const string KEY_HINT = "Key";
     const int MaxBars = 3;
 
     public GameObject? _progressBarPrefab;
@@ -50,6 +52,7 @@ public abstract class AbstractProgressBarController : Component
                 ?? throw new InvalidOperationException($"The bar template '{_progressBarPrefab.Name}' has no ProgressBar.");
             var character = units[i].character;
             bar.Init(character.timeCreate, sprites.GetValueOrDefault(character.name), character.color);
+            if (go.Transform.Find(KEY_HINT)?.GetComponent<Text>() is { } key) key.Value = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             _progressBars.Add(bar);
             _unitToProgressBar[character.id] = i;
         }

@@ -17,6 +17,8 @@ public class ProgressBar : Component
     bool _run;
     Button? _button;
     Image? _icon;
+    /// <summary>Optional: shown while the bar charges, so the player sees which kind is coming.</summary>
+    public GameObject? _selection;
 
     public float Value => _value;
     public int CountValue => _countValue;
@@ -64,8 +66,17 @@ public class ProgressBar : Component
         SetCount();
     }
 
-    public void Run() => _run = true;
-    public void Stop() => _run = false;
+    public void Run()
+    {
+        _run = true;
+        _selection?.SetActive(true);
+    }
+
+    public void Stop()
+    {
+        _run = false;
+        _selection?.SetActive(false);
+    }
     public bool IsRun() => _run;
 
     public void SetInteractable(bool interactable)

@@ -1,6 +1,7 @@
 using System.Collections;
 using Characters.Controller;
 using Engine;
+using UI.AgeCheck;
 using UI.FinalPanel;
 using UI.Menu;
 using UI.Modal;
@@ -14,7 +15,7 @@ public class UIManager : Component
     public const string VIDEO_ACTION = "X2";
 
     FinalController? _finalController;
-    Component? _ageCheckController = null;
+    BannerAgeCheckController? _ageCheckController;
     ModalDialogService? _settingPanelController;
     CoinController? _coinController;
     CountUnitsController? _countUnitsController;
@@ -22,6 +23,8 @@ public class UIManager : Component
     AbstractProgressBarController? _progressBarController;
     float _keffFullVideo;
     float _keffWin;
+    bool _battleEnded;
+    static readonly KeyCode[] BarKeys = { KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3 };
 
     public AbstractProgressBarController? ProgressBarController => _progressBarController;
     public FinalController? FinalController => _finalController;
@@ -29,6 +32,7 @@ public class UIManager : Component
     protected override void Awake()
     {
         _finalController = FindObjectOfType<FinalController>(true);
+        _ageCheckController = FindObjectOfType<BannerAgeCheckController>(true);
         _settingPanelController = FindObjectOfType<ModalDialogService>(true);
         _coinController = FindObjectOfType<CoinController>(true);
         _countUnitsController = FindObjectOfType<CountUnitsController>(true);
@@ -36,7 +40,7 @@ public class UIManager : Component
         _progressBarController = FindObjectOfType<AbstractProgressBarController>(true);
         _keffFullVideo = IsDisableAds() ? VideoFactor() : 0f;
         Messenger.AddListener(FinalController.FINAL_PANEL_CLICK_UPGRADE, UpGain);
-        Messenger.AddListener(AgeCheckEvents.IS_ADULTHOOD, ShowFullVideo);
+        Messenger.AddListener(BannerAgeCheckController.IS_ADULTHOOD, ShowFullVideo);
         Messenger.AddListener(GameAds.ADS_VIDEO_FINISH, AdsFinish);
         Messenger.AddListener(GameAds.ADS_VIDEO_NO_FINISH, AdsNoFinish);
     }
@@ -44,9 +48,17 @@ public class UIManager : Component
     protected override void OnDestroy()
     {
         Messenger.RemoveListener(FinalController.FINAL_PANEL_CLICK_UPGRADE, UpGain);
-        Messenger.RemoveListener(AgeCheckEvents.IS_ADULTHOOD, ShowFullVideo);
+        Messenger.RemoveListener(BannerAgeCheckController.IS_ADULTHOOD, ShowFullVideo);
         Messenger.RemoveListener(GameAds.ADS_VIDEO_FINISH, AdsFinish);
         Messenger.RemoveListener(GameAds.ADS_VIDEO_NO_FINISH, AdsNoFinish);
+    }
+
+    protected override void Update()
+    {
+        // Keys 1, 2, 3 tap the bars; not while the clock stands (a dialog covers the bars then).
+        if (_progressBarController is null || _progressBarController.IsDestroyed || Time.TimeScale == 0f) return;
+        for (int i = 0; i < BarKeys.Length; i++)
+            if (Input.GetKeyDown(BarKeys[i])) _progressBarController.TapBar(i);
     }
 
     public void Init(UnitTemplateInfo[] units, ModeGame modeGame)
@@ -92,6 +104,7 @@ public class UIManager : Component
         _settingPanelController?.Close();
         if (Camera.Main is { } camera) camera.Blur = true;
         _keffWin = isWin ? 1f : 0f;
+        _battleEnded = true;
         _finalController?.OpenPanel(isWin, GetCoinWinner(), keffReward);
         _progressBarController?.GameObject.SetActive(false);
         _menuBattle?.GameObject.SetActive(false);
@@ -118,8 +131,8 @@ public class UIManager : Component
 
     public void UpGain()
     {
-        if (GameAds.HasInstance && GameAds.Instance.GetUserAge() > 0) ShowFullVideo();
-        else AgeCheckEvents.ShowBanner(_ageCheckController);
+        if (_ageCheckController is null || _ageCheckController.IsAdulthood()) ShowFullVideo();
+        else _ageCheckController.ShowBanner(false);
     }
 
     public void ShowFullVideo()
@@ -130,6 +143,8 @@ public class UIManager : Component
 
     public void AdsFinish()
     {
+        // A video watched for something else during the battle (a shop offer) must not end the battle.
+        if (!_battleEnded) return;
         _keffFullVideo = VideoFactor();
         GameSound.Instance.PlayCoin();
         ReportAds();
@@ -138,6 +153,7 @@ public class UIManager : Component
 
     public void AdsNoFinish()
     {
+        if (!_battleEnded) return;
         if (GetCoinWinner() != 0) return;
         _keffFullVideo = 0f;
         HidenButtonUpgradeGain();
