@@ -17,6 +17,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var mode = args.FirstOrDefault() ?? "fighters";
+        if (mode == "battle") return BattleBench.Run(args.Skip(1).Select(int.Parse).ToArray());
         if (mode is not ("fighters" or "ragdolls"))
         {
             Console.WriteLine("usage: dotnet run --project bench -c Release -- fighters [N ...] | ragdolls [N]");

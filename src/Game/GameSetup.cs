@@ -15,7 +15,9 @@ public static class GameSetup
         Game.Services.AdsSetup.Register(host);
         Game.Templates.CombatTemplates.Register(host.Resources);
         Game.Templates.UnitTemplates.Register(host.Resources);
+        Game.Art.UnitSpriteSheet.Register(host.Resources);
         host.RegisterScene(Game.Scenes.SandboxScene.SCENE, Game.Scenes.SandboxScene.Build);
+        Game.Scenes.Arenas.ArenaScenes.Register(host);
         Game.Scenes.AchievementScene.Register(host);
     }
 

@@ -1,0 +1,191 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine;
+
+namespace Game.Art;
+
+/// <summary>
+/// Turns the rasterizer's surface data into the picture: Lambert shading with a key light and a rim light, dark
+/// lines where depth jumps or surfaces fold, a thick outline round the silhouette, a round badge behind, and a
+/// box filter from the doubled resolution down to the portrait's.
+/// </summary>
+internal sealed class PortraitPainter
+{
+    // Camera space: +X right, +Y up, +Z away from the viewer. Key light from the viewer's upper left,
+    // rim light from behind on the right.
+    static readonly Vector3 KeyLight = Vector3.Normalize(new Vector3(-0.5f, 0.65f, -0.55f));
+    static readonly Vector3 RimLight = Vector3.Normalize(new Vector3(0.75f, 0.4f, 0.5f));
+    static readonly Vector3 KeyColor = new(1f, 0.96f, 0.9f);
+    static readonly Vector3 AmbientColor = new(0.92f, 0.95f, 1.05f);
+    static readonly Vector3 InkColor = new(0.09f, 0.07f, 0.11f);
+    static readonly Vector3 HalfVector = Vector3.Normalize(KeyLight - Vector3.UnitZ);
+
+    // Line widths in output pixels at 256; they scale with the portrait.
+    const float OutlineAt256 = 3.2f;
+    const float InnerLineAt256 = 1.3f;
+    // How far a neighbour must stand in front, in pixel widths at its depth, to draw a line between parts / within one.
+    const float PartGap = 6f;
+    const float SelfGap = 40f;
+
+    readonly PortraitRasterizer _frame;
+    readonly float[] _outlineDistance;
+    readonly float[] _depth;
+    readonly BadgeLook _badge;
+    readonly bool[] _inner;
+
+    public PortraitPainter(PortraitRasterizer frame)
+    {
+        _frame = frame;
+        _outlineDistance = new float[frame.Size * frame.Size];
+        _inner = new bool[frame.Size * frame.Size];
+        _depth = new float[frame.Size * frame.Size];
+        _badge = new BadgeLook(frame.Size);
+    }
+
+    /// <summary>Paints the frame into <paramref name="target"/> at (x, y) at half the frame's size.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Paint(Texture2D target, int x, int y, float focal, Color? badge)
+    {
+        int ss = _frame.Size, size = ss / 2;
+        float scale = size / 256f;
+        MarkInnerLines(focal, MathF.Max(1f, 2f * InnerLineAt256 * scale));
+        OutlineDistances();
+
+        _badge.SetColor(badge);
+        float outline = 2f * OutlineAt256 * scale;
+        for (int py = 0; py < size; py++)
+            for (int px = 0; px < size; px++)
+            {
+                var sum = Vector4.Zero;
+                for (int s = 0; s < 4; s++)
+                {
+                    int sx = 2 * px + (s & 1), sy = 2 * py + (s >> 1);
+                    sum += Sample(sy * ss + sx, outline);
+                }
+                sum *= 0.25f;
+                target[x + px, y + py] = sum.W <= 1e-4f
+                    ? new Color32(0, 0, 0, 0)
+                    : (Color32)new Color(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W);
+            }
+        target.MarkChanged();
+    }
+
+    /// <summary>One sample, premultiplied: badge, then figure or outline inside it, then the badge's rim on top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    Vector4 Sample(int i, float outline)
+    {
+        var color = _badge.Background(i);
+        if (_badge.InsideFace(i))
+        {
+            if (_frame.Covered(i)) color = Over(color, new Vector4(Shade(i, _badge.Tint), 1f));
+            else
+            {
+                float a = Mathf.Clamp01(outline - _outlineDistance[i] + 0.5f);
+                if (a > 0f) color = Over(color, new Vector4(InkColor * a, a));
+            }
+        }
+        return _badge.Rim(i, color);
+    }
+
+    static Vector4 Over(Vector4 under, Vector4 over) => over + under * (1f - over.W);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    Vector3 Shade(int i, Vector3 tint)
+    {
+        var albedo = _frame.Albedo[i];
+        if (_inner[i]) return Vector3.Lerp(albedo * 0.3f, InkColor, 0.55f);
+        if (_frame.Unlit[i]) return albedo;
+
+        var n = _frame.Normal[i];
+        // A surface seen from behind (thin cloth, a smoothed silhouette) is lit as if it faced the viewer.
+        if (n.Z > 0f) n.Z = -n.Z;
+        float len = n.Length();
+        n = len > 1e-6f ? n / len : -Vector3.UnitZ;
+
+        float key = Mathf.Clamp01((Vector3.Dot(n, KeyLight) + 0.3f) / 1.3f);
+        float ambient = 0.36f + 0.14f * n.Y;
+        float h = Mathf.Clamp01(Vector3.Dot(n, HalfVector));
+        float h4 = h * h * h * h, h16 = h4 * h4 * h4 * h4;
+        float spec = 0.16f * h16 * h4 * h4 * h4; // h^28 without a pow per pixel
+        float facing = Mathf.Clamp01(-n.Z);
+        float edge = 1f - facing;
+        float rim = edge * edge * MathF.Sqrt(edge) * Mathf.Clamp01(Vector3.Dot(n, RimLight) + 0.4f);
+
+        var lit = albedo * (AmbientColor * ambient + KeyColor * (0.82f * key)) + new Vector3(spec);
+        lit += Vector3.Lerp(Vector3.One, tint, 0.45f) * (0.55f * rim);
+        return Vector3.Clamp(lit, Vector3.Zero, Vector3.One);
+    }
+
+    /// <summary>A drawn pixel is a line where a neighbour within the line's width stands clearly in front of it:
+    /// the line falls on the far side of every edge, as an inker draws it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void MarkInnerLines(float focal, float width)
+    {
+        int ss = _frame.Size, reach = Math.Max(1, (int)MathF.Round(width));
+        var inv = _frame.InverseDepth;
+        var part = _frame.Part;
+        var depth = _depth;
+        for (int i = 0; i < inv.Length; i++) depth[i] = inv[i] > 0f ? 1f / inv[i] : float.PositiveInfinity;
+        for (int y = 0; y < ss; y++)
+            for (int x = 0; x < ss; x++)
+            {
+                int i = y * ss + x;
+                _inner[i] = false;
+                if (inv[i] <= 0f) continue;
+                float here = depth[i], pixel = here / focal;
+                float partGap = here - PartGap * pixel, selfGap = here - SelfGap * pixel;
+                int own = part[i];
+                bool line = false;
+                for (int d = 1; d <= reach && !line; d++)
+                    line = Nearer(x + d, y) || Nearer(x - d, y) || Nearer(x, y + d) || Nearer(x, y - d);
+                _inner[i] = line;
+
+                bool Nearer(int qx, int qy)
+                {
+                    if ((uint)qx >= (uint)ss || (uint)qy >= (uint)ss) return false;
+                    int q = qy * ss + qx;
+                    return depth[q] < (part[q] != own ? partGap : selfGap);
+                }
+            }
+    }
+
+    /// <summary>Distance of every empty pixel to the nearest drawn one (two-pass chamfer, 3-4 weights).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void OutlineDistances()
+    {
+        int ss = _frame.Size;
+        var d = _outlineDistance;
+        const float big = 1e6f, orth = 1f, diag = 1.4142f;
+        for (int i = 0; i < d.Length; i++) d[i] = _frame.Covered(i) ? 0f : big;
+        for (int y = 0; y < ss; y++)
+            for (int x = 0; x < ss; x++)
+            {
+                int i = y * ss + x;
+                float v = d[i];
+                if (v == 0f) continue;
+                if (x > 0) v = MathF.Min(v, d[i - 1] + orth);
+                if (y > 0)
+                {
+                    v = MathF.Min(v, d[i - ss] + orth);
+                    if (x > 0) v = MathF.Min(v, d[i - ss - 1] + diag);
+                    if (x < ss - 1) v = MathF.Min(v, d[i - ss + 1] + diag);
+                }
+                d[i] = v;
+            }
+        for (int y = ss - 1; y >= 0; y--)
+            for (int x = ss - 1; x >= 0; x--)
+            {
+                int i = y * ss + x;
+                float v = d[i];
+                if (v == 0f) continue;
+                if (x < ss - 1) v = MathF.Min(v, d[i + 1] + orth);
+                if (y < ss - 1)
+                {
+                    v = MathF.Min(v, d[i + ss] + orth);
+                    if (x < ss - 1) v = MathF.Min(v, d[i + ss + 1] + diag);
+                    if (x > 0) v = MathF.Min(v, d[i + ss - 1] + diag);
+                }
+                d[i] = v;
+            }
+    }
+}
