@@ -56,13 +56,17 @@ internal sealed class PortraitPainter
         for (int py = 0; py < size; py++)
             for (int px = 0; px < size; px++)
             {
-                var sum = Vector4.Zero;
-                for (int s = 0; s < 4; s++)
+                int i0 = 2 * py * ss + 2 * px, i1 = i0 + 1, i2 = i0 + ss, i3 = i2 + 1;
+                if (Solid(i0, i1, i2, i3))
                 {
-                    int sx = 2 * px + (s & 1), sy = 2 * py + (s >> 1);
-                    sum += Sample(sy * ss + sx, outline);
+                    // The four samples lie on one surface: shade it once.
+                    var n = _frame.Normal[i0] + _frame.Normal[i1] + _frame.Normal[i2] + _frame.Normal[i3];
+                    var albedo = 0.25f * (_frame.Albedo[i0] + _frame.Albedo[i1] + _frame.Albedo[i2] + _frame.Albedo[i3]);
+                    var c = Shade(n, albedo, _frame.Unlit[i0], _badge.Tint);
+                    target[x + px, y + py] = (Color32)new Color(c.X, c.Y, c.Z, 1f);
+                    continue;
                 }
-                sum *= 0.25f;
+                var sum = 0.25f * (Sample(i0, outline) + Sample(i1, outline) + Sample(i2, outline) + Sample(i3, outline));
                 target[x + px, y + py] = sum.W <= 1e-4f
                     ? new Color32(0, 0, 0, 0)
                     : (Color32)new Color(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W);
@@ -89,14 +93,23 @@ internal sealed class PortraitPainter
 
     static Vector4 Over(Vector4 under, Vector4 over) => over + under * (1f - over.W);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    Vector3 Shade(int i, Vector3 tint)
+    /// <summary>True when four samples are drawn by the same part, none of them a line, all on the badge's face.</summary>
+    bool Solid(int i0, int i1, int i2, int i3)
     {
-        var albedo = _frame.Albedo[i];
-        if (_inner[i]) return Vector3.Lerp(albedo * 0.3f, InkColor, 0.55f);
-        if (_frame.Unlit[i]) return albedo;
+        var part = _frame.Part;
+        int p = part[i0];
+        return p != 0 && part[i1] == p && part[i2] == p && part[i3] == p
+            && !_inner[i0] && !_inner[i1] && !_inner[i2] && !_inner[i3]
+            && _badge.InsideFace(i0) && _badge.InsideFace(i1) && _badge.InsideFace(i2) && _badge.InsideFace(i3);
+    }
 
-        var n = _frame.Normal[i];
+    Vector3 Shade(int i, Vector3 tint)
+        => _inner[i] ? Vector3.Lerp(_frame.Albedo[i] * 0.3f, InkColor, 0.55f) : Shade(_frame.Normal[i], _frame.Albedo[i], _frame.Unlit[i], tint);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static Vector3 Shade(Vector3 n, Vector3 albedo, bool unlit, Vector3 tint)
+    {
+        if (unlit) return albedo;
         // A surface seen from behind (thin cloth, a smoothed silhouette) is lit as if it faced the viewer.
         if (n.Z > 0f) n.Z = -n.Z;
         float len = n.Length();
