@@ -17,6 +17,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var mode = args.FirstOrDefault() ?? "fighters";
+        if (mode == "battle") return BattleBench.Run(args.Skip(1).Select(int.Parse).ToArray());
         if (mode is not ("fighters" or "ragdolls"))
         {
             Console.WriteLine("usage: dotnet run --project bench -c Release -- fighters [N ...] | ragdolls [N]");
@@ -62,6 +63,7 @@ public static class Program
             battle.enemyBase = GameObject.Find("Target2")!.Transform;
             battle.countPerSide = n;
             battle.spawnInterval = 0f;
+            battle.batch = n;
             battle.repeat = false;
             // Everyone on the field first, then measure the battle itself.
             host.StepUntil(() => battle.PlayerCount + battle.EnemyCount >= 2 * n || Time.GameTime > 60f, 120f, Dt);

@@ -71,6 +71,19 @@ public static class TestScene
         fill.GetComponent<RectTransform>()!.Stretch(4, 4, 4, 4);
         var fillImage = fill.AddComponent<Image>();
         fillImage.Color = Color.FromHex("#4CAF50"); fillImage.Type = ImageType.Filled; fillImage.FillAmount = 0.6f;
+        var dial = Element(canvasGo, "Dial", new Vector2(1f, 0f), new Vector2(-120, 120), new Vector2(160, 160));
+        var dialImage = dial.AddComponent<Image>();
+        dialImage.Sprite = Checker();
+        dialImage.Type = ImageType.Filled; dialImage.FillMethod = FillMethod.Radial360; dialImage.FillAmount = 0.7f;
+        var panel = Element(canvasGo, "Panel", new Vector2(1f, 1f), new Vector2(-200, -110), new Vector2(300, 120));
+        var panelImage = panel.AddComponent<Image>();
+        var frame = Checker();
+        frame.Border = new Vector4(16, 16, 16, 16);
+        panelImage.Sprite = frame; panelImage.Type = ImageType.Sliced; panelImage.Color = new Color(1, 1, 1, 0.9f);
+        panel.Transform.LocalEulerAngles = new Vector3(0, 0, 8);
+        var caption = Element(panel, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 60));
+        var captionText = caption.AddComponent<Text>();
+        captionText.Value = "Пауза"; captionText.FontSize = 40; captionText.Bold = true; captionText.Color = Color.FromHex("#283260");
         var label = Element(canvasGo, "Label", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(1200, 80));
         var text = label.AddComponent<Text>();
         text.Value = "Загрузка… Schließen № 5 — «ok»"; text.FontSize = 48; text.OutlineColor = Color.Black;
@@ -78,6 +91,21 @@ public static class TestScene
         title.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 1);
         var t2 = title.AddComponent<Text>();
         t2.Value = "Brawl Arena"; t2.Bold = true; t2.FontSize = 64; t2.Alignment = TextAnchor.UpperLeft;
+    }
+
+    /// <summary>A 64-pixel picture with a dark frame and a checked middle, to see filling and slicing.</summary>
+    static Sprite Checker()
+    {
+        var t = new Texture2D(64, 64);
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+            {
+                bool edge = x < 16 || y < 16 || x >= 48 || y >= 48;
+                bool check = ((x / 8) + (y / 8)) % 2 == 0;
+                t[x, y] = edge ? new Color32(40, 50, 90, 255) : check ? new Color32(240, 200, 60, 255) : new Color32(250, 250, 250, 255);
+            }
+        t.MarkChanged();
+        return new Sprite(t, "Checker");
     }
 
     static GameObject Box(string name, Vector3 position, Vector3 scale, Color color)

@@ -12,10 +12,13 @@ public static class GameSetup
         InstallServices(host);
         GameAudio.Install(host);
         Game.Scenes.UiShellSetup.Register(host);
+        Game.Services.AdsSetup.Register(host);
         Game.Templates.CombatTemplates.Register(host.Resources);
         Game.Templates.UnitTemplates.Register(host.Resources);
         Game.Art.UnitSpriteSheet.Register(host.Resources);
         host.RegisterScene(Game.Scenes.SandboxScene.SCENE, Game.Scenes.SandboxScene.Build);
+        Game.Scenes.Arenas.ArenaScenes.Register(host);
+        Game.Scenes.AchievementScene.Register(host);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>

@@ -23,29 +23,40 @@ public sealed class WindowHost : EngineHost
     readonly UiRenderer _ui;
     readonly RaylibAudioDevice? _audio;
     string? _pendingCapture;
+    bool _captured;
     bool _windowOpen;
     volatile bool _closeRequested;
+    double _drawSeconds, _stepSeconds;
+    int _timedFrames;
 
     public WindowHost(HostOptions? options = null) : this(options ?? new HostOptions(), DataFolder.Resolve()) { }
 
     WindowHost(HostOptions options, string dataFolder) : base(WithStore(options, dataFolder))
     {
         _dataFolder = dataFolder;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        _windowOpen = true;
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        Raylib.SetWindowMinSize(320, 180);
-        Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _gpu = new GpuResources();
-        _fonts = new FontSet();
-        _scene = new SceneRenderer(_gpu, _fonts);
-        _ui = new UiRenderer(_gpu, _fonts);
-        _audio = RaylibAudioDevice.Open();
-        World.Audio.AttachDevice(_audio);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            _windowOpen = true;
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            Raylib.SetWindowMinSize(320, 180);
+            Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _gpu = new GpuResources();
+            _fonts = new FontSet();
+            _scene = new SceneRenderer(_gpu, _fonts);
+            _ui = new UiRenderer(_gpu, _fonts);
+            _audio = RaylibAudioDevice.Open();
+            World.Audio.AttachDevice(_audio);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Window start-up");
+            throw;
+        }
         Log.Info($"Window open: {Screen.Width}×{Screen.Height}, data folder {dataFolder}.");
     }
 
@@ -80,9 +91,15 @@ public sealed class WindowHost : EngineHost
                 last = now;
                 bool f = Raylib.IsWindowFocused();
                 if (f != focused) { focused = f; SetFocus(f); }
+                double before = _clock.Elapsed.TotalSeconds;
                 Step(dt);
+                _stepSeconds += _clock.Elapsed.TotalSeconds - before;
+                _timedFrames++;
             }
-            Log.Info($"{FramesDrawn} frames drawn; scene '{SceneManager.GetActiveScene().Name}' showing.");
+            double frames = Math.Max(1, _timedFrames);
+            Log.Info($"{FramesDrawn} frames drawn; scene '{SceneManager.GetActiveScene().Name}' showing; a frame took {_stepSeconds / frames * 1000:F1} ms, " +
+                $"drawing {_drawSeconds / frames * 1000:F1} ms of it; last frame {LastFrameStats.Batches} batches, {LastFrameStats.Culled} culled.");
+            _stepSeconds = _drawSeconds = 0; _timedFrames = 0;
             if (screenshotPath is not null && !CaptureScreenshot(screenshotPath))
                 throw new IOException($"The screenshot could not be written to {screenshotPath}.");
         }
@@ -100,14 +117,12 @@ public sealed class WindowHost : EngineHost
     public bool CaptureScreenshot(string path)
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) path += ".png";
-        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (dir is not null) Directory.CreateDirectory(dir);
-        _pendingCapture = path;
+        _pendingCapture = System.IO.Path.GetFullPath(path);
+        _captured = false;
         MakeCurrent();
         Draw();
-        bool ok = _pendingCapture is null && File.Exists(path);
         _pendingCapture = null;
-        return ok;
+        return _captured;
     }
 
     protected override double? RealtimeNow() => _clock.Elapsed.TotalSeconds;
@@ -143,10 +158,14 @@ public sealed class WindowHost : EngineHost
     {
         if (!_windowOpen) return;
         int w = Screen.Width, h = Screen.Height;
+        double start = _clock.Elapsed.TotalSeconds;
         Raylib.BeginDrawing();
         _scene.Render(World, w, h);
         _ui.Render(World, w, h);
         if (_pendingCapture is not null) SaveScreen(_pendingCapture);
+        // Finish the GPU work here, so the time counts as drawing rather than as the next frame's.
+        Rlgl.DrawRenderBatchActive();
+        _drawSeconds += _clock.Elapsed.TotalSeconds - start;
         Raylib.EndDrawing();
         FramesDrawn++;
         if (FramesDrawn % 600 == 0) _gpu.Sweep();
@@ -155,13 +174,25 @@ public sealed class WindowHost : EngineHost
     void SaveScreen(string path)
     {
         Rlgl.DrawRenderBatchActive(); // the interface is still in raylib's batch until the frame ends
-        var dir = System.IO.Path.GetDirectoryName(path);
-        if (dir is not null) Directory.CreateDirectory(dir);
+        _pendingCapture = null;
+        _captured = false;
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(path);
+            if (dir is not null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A screenshot is never worth the game: say why and play on.
+            Log.Error($"Screenshot could not be saved: {path}: {e.Message}");
+            return;
+        }
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
-        if (ok) { Log.Info($"Screenshot saved: {path}"); _pendingCapture = null; }
-        else { Log.Error($"Screenshot could not be saved: {path}"); _pendingCapture = null; }
+        _captured = ok;
+        if (ok) Log.Info($"Screenshot saved: {path}");
+        else Log.Error($"Screenshot could not be saved: {path}");
     }
 
     /// <summary>Scene renderer figures of the last frame: instanced batches drawn and renderers culled.</summary>

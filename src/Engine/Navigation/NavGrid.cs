@@ -14,12 +14,15 @@ internal sealed class NavGrid
         Width = width;
         Depth = depth;
         Walkable = new bool[width * depth];
+        Baked = new bool[width * depth];
         Height = new float[width * depth];
     }
 
     public readonly float OriginX, OriginZ, CellSize;
     public readonly int Width, Depth;
     public readonly bool[] Walkable;
+    /// <summary>Walkable as baked, before moving obstacles are stamped on.</summary>
+    public readonly bool[] Baked;
     public readonly float[] Height;
 
     public int Count => Width * Depth;

@@ -15,9 +15,10 @@ internal static class NavGridBuilder
 
     struct Span { public float Bottom, Top, NormalY; }
 
-    public static NavGrid? Build(PhysicsWorld physics, NavigationSystem settings)
+    public static NavGrid? Build(PhysicsWorld physics, NavigationSystem settings, ICollection<Collider> leaveOut)
     {
         var colliders = physics.StaticSolidColliders();
+        if (leaveOut.Count > 0) colliders.RemoveAll(leaveOut.Contains);
         if (colliders.Count == 0) return null;
         var bounds = colliders[0].Bounds;
         foreach (var c in colliders) bounds.Encapsulate(c.Bounds);
@@ -62,6 +63,7 @@ internal static class NavGridBuilder
 
         PickFloor(grid, surfaces, settings.MaxClimb);
         KeepClearance(grid, settings.AgentRadius);
+        Array.Copy(grid.Walkable, grid.Baked, grid.Count);
         return grid;
     }
 
@@ -152,6 +154,28 @@ internal static class NavGridBuilder
                 if (label[i][s] == floor) { grid.Walkable[i] = true; grid.Height[i] = own[s]; break; }
             // Blocked cells keep a height for agents pushed onto them.
             if (!grid.Walkable[i]) grid.Height[i] = own[0];
+        }
+    }
+
+    /// <summary>Stamps moving obstacles onto the baked grid: a cell is blocked where an obstacle's box, widened
+    /// by the agent radius, stands within the headroom above the cell's ground.</summary>
+    public static void Stamp(NavGrid grid, IReadOnlyList<Collider> obstacles, float radius, float headroom)
+    {
+        Array.Copy(grid.Baked, grid.Walkable, grid.Count);
+        foreach (var c in obstacles)
+        {
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || c.IsTrigger) continue;
+            var b = c.Bounds;
+            int x0 = Math.Max(0, grid.CellX(b.Min.X - radius)), x1 = Math.Min(grid.Width - 1, grid.CellX(b.Max.X + radius));
+            int z0 = Math.Max(0, grid.CellZ(b.Min.Z - radius)), z1 = Math.Min(grid.Depth - 1, grid.CellZ(b.Max.Z + radius));
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int i = grid.Index(x, z);
+                    if (!grid.Walkable[i]) continue;
+                    float ground = grid.Height[i];
+                    if (b.Max.Y > ground + 0.05f && b.Min.Y < ground + headroom) grid.Walkable[i] = false;
+                }
         }
     }
 

@@ -16,6 +16,7 @@ public sealed partial class NavigationSystem
     readonly List<NavMeshAgent> _agents = new();
     readonly List<NavMeshAgent> _pending = new();
     readonly PathFinder _finder = new();
+    readonly List<Collider> _obstacles = new(), _moved = new();
     int _gridVersion, _tick;
     const int LineOfSightInterval = 6;
 
@@ -44,13 +45,32 @@ public sealed partial class NavigationSystem
     internal int PathsPlanned { get; private set; }
     public IReadOnlyList<NavMeshAgent> Agents => _agents;
 
-    /// <summary>Bakes the grid from the static solid colliders now; every agent plans again.</summary>
+    /// <summary>Bakes the grid from the static solid colliders now; every agent plans again. Static colliders
+    /// that code moves (doors, moving walls) are found as they move, left out of the bake and stamped onto
+    /// the grid where they stand, so a door that opens lets agents through.</summary>
     public void Bake()
     {
-        Grid = NavGridBuilder.Build(_world.Physics, this);
+        _obstacles.RemoveAll(c => c.IsDestroyed);
+        Grid = NavGridBuilder.Build(_world.Physics, this, _obstacles);
+        if (Grid is not null && _obstacles.Count > 0) NavGridBuilder.Stamp(Grid, _obstacles, AgentRadius, AgentHeight);
         _finder.Reset(Grid);
         _gridVersion++;
         foreach (var a in _agents) if (a.hasDestination) Queue(a);
+    }
+
+    /// <summary>Moved static colliders become moving obstacles: the first move of one rebakes without it,
+    /// later moves only stamp the obstacles again. Agents whose way got blocked plan again on their next
+    /// line-of-sight check.</summary>
+    void TrackMovingObstacles()
+    {
+        _moved.Clear();
+        if (!_world.Physics.TakeMovedStatics(_moved) || Grid is null) return;
+        bool fresh = false;
+        foreach (var c in _moved)
+            if (!_obstacles.Contains(c)) { _obstacles.Add(c); fresh = true; }
+        _obstacles.RemoveAll(c => c.IsDestroyed);
+        if (fresh) Bake();
+        else NavGridBuilder.Stamp(Grid, _obstacles, AgentRadius, AgentHeight);
     }
 
     internal void OnSceneLoaded(Scene scene) => Bake();
@@ -152,6 +172,7 @@ public sealed partial class NavigationSystem
     // ------------------------------------------------------------------ tick
     internal void Tick(float dt)
     {
+        TrackMovingObstacles();
         if (_agents.Count == 0) return;
         _tick++;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -261,7 +282,8 @@ public sealed partial class NavigationSystem
     {
         var grid = Grid;
         if (grid is null) return to;
-        if (!grid.IsWalkable(to))
+        // An agent caught on a blocked cell (an obstacle came down on it) may walk out.
+        if (!grid.IsWalkable(to) && grid.IsWalkable(from))
         {
             var alongX = new Vector3(to.X, from.Y, from.Z);
             var alongZ = new Vector3(from.X, from.Y, to.Z);

@@ -7,9 +7,12 @@ namespace Engine;
 /// fixed at creation so worker threads may read it.</summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation, object? group, object? formerGroup)
+    public ColliderShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation, object? group, object? formerGroup,
+        bool ragdollPart, bool carriesRagdoll)
         : base(inner, translation, rotation)
     {
+        RagdollPart = ragdollPart;
+        CarriesRagdoll = carriesRagdoll;
         Collider = collider;
         IsTrigger = collider.IsTrigger;
         Group = group;
@@ -24,4 +27,7 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>The group a body was taken out of (a thrown projectile's thrower): it never hits that one either.</summary>
     public readonly object? FormerGroup;
     public readonly int Id;
+    /// <summary>A released ragdoll part, and a living fighter's kinematic capsule (a body with a ragdoll
+    /// waiting below it): the two pass through each other, so walkers do not shove corpses about forever.</summary>
+    public readonly bool RagdollPart, CarriesRagdoll;
 }

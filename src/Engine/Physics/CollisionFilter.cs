@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>The world's one broad-phase filter, merging every rule: triggers never make contacts, the parts
 /// of one group (a ragdoll) never touch each other, a body detached from a group (a thrown projectile) never
-/// touches that group, and ignored pairs are skipped. Runs on worker threads,
+/// touches that group, released ragdolls pass through living fighters' capsules, and ignored pairs are skipped. Runs on worker threads,
 /// so it only reads state that changes between steps.</summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
@@ -17,6 +17,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         if (a.Group is not null && ReferenceEquals(a.Group, b.Group)) return false;
         if (a.FormerGroup is not null && ReferenceEquals(a.FormerGroup, b.Group)) return false;
         if (b.FormerGroup is not null && ReferenceEquals(b.FormerGroup, a.Group)) return false;
+        if (a.RagdollPart && b.CarriesRagdoll || b.RagdollPart && a.CarriesRagdoll) return false;
         return Ignored.Count == 0 || !Ignored.Contains(PairKey(a.Id, b.Id));
     }
 

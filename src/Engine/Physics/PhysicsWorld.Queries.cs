@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
 {
     readonly List<IDynamicTreeProxy> _queryHits = new();
     DynamicTree.RayCastFilterPre? _rayAll, _raySolid;
+    DynamicTree.RayCastFilterPost? _rayOutside;
 
     /// <summary>Every enabled collider (triggers included) that overlaps the sphere, in a stable order.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius)
@@ -39,7 +40,8 @@ public sealed partial class PhysicsWorld
         return result.ToArray();
     }
 
-    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>
+    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>, leaving out colliders
+    /// the ray starts inside.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = true)
     {
         hit = default;
@@ -49,7 +51,9 @@ public sealed partial class PhysicsWorld
         var dir = direction / len;
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
         var pre = hitTriggers ? (_rayAll ??= p => p is ColliderShape s && Usable(s)) : (_raySolid ??= p => p is ColliderShape s && !s.IsTrigger && Usable(s));
-        if (!J.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, pre, null, out var proxy, out var normal, out var lambda)) return false;
+        // Like the usual engines, a ray does not hit a collider it starts inside (a fighter looking out of its own capsule).
+        var post = _rayOutside ??= r => !(r.Lambda <= 0f && r.Normal == JVector.Zero);
+        if (!J.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, pre, post, out var proxy, out var normal, out var lambda)) return false;
         if (proxy is not ColliderShape shape) return false;
         hit = new RaycastHit
         {

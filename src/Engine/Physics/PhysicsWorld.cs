@@ -16,9 +16,10 @@ namespace Engine;
 /// Triggers are answered by querying the world's tree after the step, because Jitter's own filters miss
 /// sleeping and kinematic bodies.
 /// Jitter runs <see cref="DefaultSubsteps"/> substeps with <see cref="DefaultSolverIterations"/>: measured on
-/// 40 released 11-body ragdolls, that costs about 15 µs per ragdoll per step while falling and about 30 µs
-/// while it lies in contact with the ground, until it sleeps (after 2 to 3 s), with joint gaps under 2 cm;
-/// four substeps halve the gaps at twice the cost.
+/// 40 released 11-body ragdolls on one core, once the code is warm, that costs about 15 µs per ragdoll per
+/// step while falling and about 30 µs while it lies in contact with the ground, until it sleeps (after 2 to
+/// 3 s), with joint gaps under 2 cm; four substeps halve the gaps at twice the cost. The first seconds of a
+/// process run several times slower while the JIT warms up.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -28,6 +29,8 @@ public sealed partial class PhysicsWorld : IDisposable
     public static readonly (int solver, int relaxation) DefaultSolverIterations = (2, 1);
     /// <summary>A kinematic body further than this from its transform jumps there instead of sweeping.</summary>
     public const float TeleportDistance = 4f;
+    /// <summary>How long a released ragdoll part must be nearly still before it sleeps.</summary>
+    public const float RagdollSleepSeconds = 0.5f;
 
     readonly World _world;
     internal readonly JWorld J;
@@ -40,6 +43,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<CharacterJoint> _joints = new();
     readonly List<Rigidbody> _pendingForces = new();
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    readonly List<Collider> _movedStatics = new();
     int _nextOrder, _nextColliderId = 1;
     bool _jointsDirty, _dynamicOrderDirty, _inStep;
     float _lastDt = TimeState.DefaultFixedDeltaTime;
@@ -53,20 +57,33 @@ public sealed partial class PhysicsWorld : IDisposable
             SolverIterations = DefaultSolverIterations,
             BroadPhaseFilter = _filter,
             Gravity = new JVector(0f, -9.81f, 0f),
+            // The regular solver gives different results from one process to the next, even on one thread;
+            // replays from a seed need the deterministic one, which measured no slower here.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
     }
 
     /// <summary>Gravity in metres per second squared; (0, -9.81, 0) unless changed.</summary>
     public Vector3 Gravity { get => J.Gravity.ToNumerics(); set => J.Gravity = value.ToJ(); }
 
-    /// <summary>Lets Jitter spread a step over its worker threads. Off by default: a single thread gives
-    /// exactly the same results on every run, which replays rely on.</summary>
+    /// <summary>Lets Jitter spread a step over its worker threads (its deterministic solver keeps the results
+    /// the same). Off by default, so a step never competes with the rest of the frame for cores.</summary>
     public bool MultiThreaded { get; set; }
 
     /// <summary>Number of bodies the simulation holds now (for tests and the benchmark).</summary>
     public int SimulatedBodyCount => J.RigidBodies.Count - 1;
 
     internal float LastStep => _lastDt;
+
+    /// <summary>Solid static colliders that code slid somewhere since the last call (doors): navigation treats
+    /// them as moving obstacles.</summary>
+    internal bool TakeMovedStatics(List<Collider> into)
+    {
+        if (_movedStatics.Count == 0) return false;
+        into.AddRange(_movedStatics);
+        _movedStatics.Clear();
+        return true;
+    }
 
     /// <summary>How long Jitter itself took in the last step (the benchmark reads it).</summary>
     public TimeSpan LastSolverTime { get; private set; }
@@ -154,6 +171,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 // Static geometry moved by code, or a dynamic body placed by code: jump.
                 j.Position = target.ToJ();
                 j.Orientation = rot.ToJ();
+                // Turning in place (a carousel) keeps the ground the same; a slide (a door) does not.
+                if (b.StaticCollider is { IsTrigger: false } moved && pos != b.LastPosition) _movedStatics.Add(moved);
             }
             b.LastPosition = pos;
             b.LastRotation = rot;
@@ -393,6 +412,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var group = GroupOf(b);
         if (b.Group is not null && !ReferenceEquals(b.Group, group)) b.FormerGroup = b.Group;
         b.Group = group;
+        bool ragdollPart = rb is { ragdollPart: true, IsKinematic: false };
+        bool carriesRagdoll = rb is { IsKinematic: true, ragdollPart: false } && CarriesRagdoll(rb);
         var j = J.CreateRigidBody();
         j.Tag = (object?)rb ?? b.StaticCollider;
         int solids = 0;
@@ -404,7 +425,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var ct = c.Transform;
                 var local = Vector3.Transform(ct.TransformPoint(c.Center) - pos, inv) - b.ComLocal;
                 var localRot = Quaternion.Normalize(inv * ct.Rotation * c.ShapeRotation);
-                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup);
+                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup, ragdollPart, carriesRagdoll);
                 j.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 c.shape = shape;
                 _shapeOwners[shape.ShapeId] = c;
@@ -434,6 +455,8 @@ public sealed partial class PhysicsWorld : IDisposable
             j.AngularVelocity = w.ToJ();
             if (!rb.IsKinematic)
             {
+                // A fallen ragdoll settles into small jitters; letting it sleep sooner saves most of its cost.
+                if (ragdollPart) j.DeactivationTime = TimeSpan.FromSeconds(RagdollSleepSeconds);
                 j.BeginCollide += OnBeginCollide;
                 _dynamic.Add(b);
                 _dynamicOrderDirty = true;
@@ -457,6 +480,13 @@ public sealed partial class PhysicsWorld : IDisposable
         J.Remove(j);
         b.J = null;
         if (_dynamic.Remove(b)) _dynamicOrderDirty = true;
+    }
+
+    static bool CarriesRagdoll(Rigidbody rb)
+    {
+        foreach (var part in rb.GameObject.GetComponentsInChildren<Rigidbody>(includeInactive: true))
+            if (part.ragdollPart && part != rb) return true;
+        return false;
     }
 
     /// <summary>The transform of the outermost rigidbody above a body: every part of one ragdoll shares it.</summary>

@@ -30,8 +30,16 @@ public sealed class Camera : Component
     public float Aspect => PixelWidth / (float)Math.Max(1, PixelHeight);
 
     EngineHost? Host => GameObject.Scene.world?.Host;
+    [NonSerialized] internal Skybox? sky;
 
-    internal override void EngineEnable() => RenderRegistry.Of(this)?.Cameras.Add(this);
+    /// <summary>The enabled sky on the camera's object, if any.</summary>
+    public Skybox? Skybox => sky is { IsActiveAndEnabled: true } ? sky : null;
+
+    internal override void EngineEnable()
+    {
+        RenderRegistry.Of(this)?.Cameras.Add(this);
+        sky ??= GetComponent<Skybox>();
+    }
     internal override void EngineDisable() => RenderRegistry.Of(this)?.Cameras.Remove(this);
 
     /// <summary>World to camera space: the camera at the origin looking along +Z (scale ignored).</summary>

@@ -8,9 +8,11 @@ public static class Primitives
 {
     static Mesh? _cube, _sphere, _capsule, _cylinder, _plane;
     public static Mesh Cube => _cube ??= Box(Vector3.One);
-    public static Mesh Sphere => _sphere ??= UvSphere(0.5f, 16, 12);
-    public static Mesh Capsule => _capsule ??= MakeCapsule(0.5f, 2f, 16, 6);
-    public static Mesh Cylinder => _cylinder ??= MakeCylinder(0.5f, 2f, 16);
+    // Modest detail: a fighter is made of dozens of these, and a software renderer shades every vertex twice
+    // (shadow map and view); round enough at the sizes they are seen.
+    public static Mesh Sphere => _sphere ??= UvSphere(0.5f, 12, 9);
+    public static Mesh Capsule => _capsule ??= MakeCapsule(0.5f, 2f, 12, 4);
+    public static Mesh Cylinder => _cylinder ??= MakeCylinder(0.5f, 2f, 12);
     public static Mesh Plane => _plane ??= MakePlane();
 
     public static Mesh Box(Vector3 size)

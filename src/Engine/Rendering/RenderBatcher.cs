@@ -2,30 +2,30 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>How a material looks to the lit shader: two materials with the same key draw in one batch.</summary>
-internal readonly record struct MaterialKey(string Shader, Color BaseColor, Color Emission, float Glossiness, Texture2D? Texture, bool Transparent)
+/// <summary>How a material looks to the lit shader apart from its colour, which each instance carries:
+/// renderers with the same mesh and key draw in one batch whatever their colours.</summary>
+internal readonly record struct MaterialKey(string Shader, Color Emission, float Glossiness, Texture2D? Texture, bool Transparent)
 {
     public const string EmissionProperty = "_EmissionColor";
+    /// <summary>0 (the default) is matt, and saves the highlight's cost on every pixel.</summary>
     public const string GlossinessProperty = "_Glossiness";
     public const string MainTextureProperty = "_MainTex";
 
     public static MaterialKey Of(Material m)
-    {
-        var baseColor = m.Color;
-        return new MaterialKey(m.Shader, baseColor,
+        => new(m.Shader,
             m.HasColor(EmissionProperty) ? m.GetColor(EmissionProperty) : Color.Black,
-            m.GetFloat(GlossinessProperty, 0.2f), m.GetTexture(MainTextureProperty),
-            m.RenderQueueTransparent || baseColor.A < 0.999f);
-    }
+            m.GetFloat(GlossinessProperty, 0f), m.GetTexture(MainTextureProperty),
+            m.RenderQueueTransparent || m.Color.A < 0.999f);
 }
 
-/// <summary>Renderers sharing a mesh and a material look, with their world matrices (row-vector convention).</summary>
+/// <summary>Renderers sharing a mesh and a look, with their world matrices (row-vector convention) and colours.</summary>
 internal sealed class DrawBatch
 {
     public DrawBatch(Mesh mesh, MaterialKey key) { Mesh = mesh; Key = key; }
     public Mesh Mesh { get; }
     public MaterialKey Key { get; }
     public readonly List<Matrix4x4> Transforms = new();
+    public readonly List<Color> Colors = new();
     /// <summary>Squared distance of the nearest instance to the camera, for ordering see-through batches.</summary>
     public float NearestDistanceSq = float.MaxValue;
 }
@@ -52,7 +52,7 @@ internal readonly struct LightColumn
     }
 }
 
-/// <summary>Sorts the frame's mesh renderers into instanced batches, leaving out what the camera cannot see.
+/// <summary>Sorts the frame's mesh renderers into instanced batches (one per mesh and look, colours per instance), leaving out what the camera cannot see.
 /// Batches are reused from frame to frame, so a steady scene allocates nothing.</summary>
 internal sealed class RenderBatcher
 {
@@ -61,7 +61,7 @@ internal sealed class RenderBatcher
     // Weak keys: every fighter's own material copy passes through here, and none should outlive its fighter.
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, CachedKey> _keys = new();
 
-    sealed class CachedKey { public int Version; public MaterialKey Key; }
+    sealed class CachedKey { public int Version; public MaterialKey Key; public Color Color; }
 
     public IReadOnlyList<DrawBatch> Opaque => _opaque;
     public IReadOnlyList<DrawBatch> Transparent => _transparent;
@@ -71,7 +71,7 @@ internal sealed class RenderBatcher
     /// keeps only renderers that cast shadows.</summary>
     public void Build(IReadOnlyList<MeshRenderer> renderers, Camera? camera, bool shadowCasters = false, LightColumn? column = null)
     {
-        foreach (var b in _byKey.Values) { b.Transforms.Clear(); b.NearestDistanceSq = float.MaxValue; }
+        foreach (var b in _byKey.Values) { b.Transforms.Clear(); b.Colors.Clear(); b.NearestDistanceSq = float.MaxValue; }
         _opaque.Clear(); _transparent.Clear();
         Culled = 0;
         var eye = camera?.Transform.Position ?? Vector3.Zero;
@@ -88,13 +88,14 @@ internal sealed class RenderBatcher
                 var (c, radius) = r.WorldBoundingSphere();
                 if (view is { } v && !v.Contains(c, radius) || column is { } col && !col.Reaches(c, radius)) { Culled++; continue; }
             }
-            var key = KeyOf(material);
+            var (key, color) = LookOf(material);
             if (shadowCasters && key.Transparent) continue;
             if (!_byKey.TryGetValue((r.Mesh, key), out var batch))
                 _byKey[(r.Mesh, key)] = batch = new DrawBatch(r.Mesh, key);
             if (batch.Transforms.Count == 0) (key.Transparent ? _transparent : _opaque).Add(batch);
             var m = r.Transform.LocalToWorldMatrix;
             batch.Transforms.Add(m);
+            batch.Colors.Add(color);
             float d = Vector3.DistanceSquared(m.Translation, eye);
             if (d < batch.NearestDistanceSq) batch.NearestDistanceSq = d;
         }
@@ -103,19 +104,20 @@ internal sealed class RenderBatcher
         if (_byKey.Count > 4096) Trim();
     }
 
-    MaterialKey KeyOf(Material? m)
+    (MaterialKey key, Color color) LookOf(Material? m)
     {
-        if (m is null) return DefaultKey;
+        if (m is null) return (DefaultKey, Color.White);
         var cached = _keys.GetOrCreateValue(m);
         if (cached.Version != m.Version || cached.Key.Shader is null)
         {
             cached.Key = MaterialKey.Of(m);
+            cached.Color = m.Color;
             cached.Version = m.Version;
         }
-        return cached.Key;
+        return (cached.Key, cached.Color);
     }
 
-    static readonly MaterialKey DefaultKey = new("Lit", Color.White, Color.Black, 0.2f, null, false);
+    static readonly MaterialKey DefaultKey = new("Lit", Color.Black, 0f, null, false);
 
     // Looks and meshes of destroyed objects would otherwise pile up over a long session.
     void Trim()

@@ -5,4 +5,8 @@ namespace Engine;
 public sealed class Skybox : Component
 {
     public Material? Material;
+
+    // The camera on the same object keeps a reference, so drawing never looks the sky up.
+    internal override void EngineEnable() { if (GetComponent<Camera>() is { } c) c.sky = this; }
+    internal override void EngineDisable() { if (GetComponent<Camera>() is { } c && c.sky == this) c.sky = null; }
 }

@@ -13,5 +13,6 @@ internal static class GameStatics
         ScoreTextScriptNew.ResetForTests();
         Language.ResetForTests();
         AnalyticsProxy.ResetForTests();
+        BattleReward.ResetForTests();
     }
 }

@@ -88,6 +88,36 @@ public static class ArenaKit
         go.AddComponent<PlaygroundDeath>();
     }
 
+    /// <summary>A straight run of solid wall (fence, parapet, quay edge) from one point to another on the ground.</summary>
+    public static GameObject Wall(string name, Vector3 from, Vector3 to, float height, float thickness, Color color, Transform? parent = null)
+    {
+        var d = to - from;
+        bool alongX = MathF.Abs(d.X) >= MathF.Abs(d.Z);
+        var size = alongX ? new Vector3(MathF.Abs(d.X) + thickness, height, thickness) : new Vector3(thickness, height, MathF.Abs(d.Z) + thickness);
+        return Block(name, (from + to) / 2f + new Vector3(0f, height / 2f, 0f), size, color, parent);
+    }
+
+    /// <summary>A flat strip laid on the floor for looks only (planks, stripes, lanes): no collider, no shadow.</summary>
+    public static GameObject Decal(string name, Vector3 center, Vector3 size, Color color, Transform? parent = null)
+    {
+        var go = Block(name, center, size, color, parent, solid: false);
+        go.GetComponent<MeshRenderer>()!.CastShadows = false;
+        return go;
+    }
+
+    public static GameObject Cylinder(string name, Vector3 bottomCenter, float radius, float height, Color color, bool solid = true, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        go.Transform.Position = bottomCenter + new Vector3(0f, height / 2f, 0f);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.MakeCylinder(radius, height, 16);
+        r.SharedMaterial = Lit(color);
+        // A box stands in for the round body: the navigation grid bakes unrotated boxes cheaply.
+        if (solid) go.AddComponent<BoxCollider>().Size = new Vector3(radius * 2f, height, radius * 2f);
+        return go;
+    }
+
     public static HashScoreText DamageNumbers()
     {
         var go = new GameObject("HashScoreText");

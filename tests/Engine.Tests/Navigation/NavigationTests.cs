@@ -295,6 +295,34 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal(p, agent.Transform.Position);
     }
 
+    [Fact]
+    public void A_door_that_slides_open_lets_agents_through_and_closing_it_blocks_the_way_again()
+    {
+        Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f));
+        Box("WallLeft", new Vector3(0f, 1.5f, -8.5f), new Vector3(1f, 3f, 13f));
+        Box("WallRight", new Vector3(0f, 1.5f, 8.5f), new Vector3(1f, 3f, 13f));
+        var door = new GameObject("Door");
+        door.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        door.AddComponent<BoxCollider>().Size = new Vector3(1f, 3f, 4f);
+        Nav.Bake();
+        var agent = Agent("Walker", new Vector3(-5f, 0f, 0f));
+        var goal = new Vector3(5f, 0f, 0f);
+        Frames(1);
+        agent.SetDestination(goal);
+        Frames(120);
+        Assert.True(agent.Transform.Position.X < -0.5f, $"walked through a shut door to {agent.Transform.Position}");
+
+        for (int i = 0; i < 30; i++) { door.Transform.Position -= new Vector3(0f, 0.1f, 0f); Frames(1); }
+        Frames(2); // the physics step that sees the last move
+        Assert.True(Nav.IsWalkable(new Vector3(0f, 0f, 0f)));
+        agent.SetDestination(goal + new Vector3(0f, 0f, 1f));
+
+        Assert.True(_host.StepUntil(() => Flat(agent.Transform.Position - agent.Destination) < 0.1f, maxSeconds: 6f), $"stuck at {agent.Transform.Position}");
+        door.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        Frames(2);
+        Assert.False(Nav.IsWalkable(new Vector3(0f, 0f, 0f)));
+    }
+
     static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 }
 

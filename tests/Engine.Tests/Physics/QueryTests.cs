@@ -75,6 +75,19 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_starting_inside_a_collider_sees_past_it()
+    {
+        PhysicsScene.Mover("Self", Vector3.Zero);
+        PhysicsScene.Mover("Other", new Vector3(0f, 0f, 4f));
+        _host.StepSeconds(0.05f);
+
+        Assert.True(Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var hit));
+
+        Assert.Equal("Other", hit.Collider.Name);
+        Assert.Equal(3.7f, hit.Distance, 2);
+    }
+
+    [Fact]
     public void Raycast_can_pass_through_triggers()
     {
         PhysicsScene.StaticBox("Zone", new Vector3(0f, 1f, 2f), Vector3.One, trigger: true);

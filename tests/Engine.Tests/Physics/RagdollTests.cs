@@ -153,6 +153,24 @@ public sealed class RagdollTests : IDisposable
     }
 
     [Fact]
+    public void A_fallen_ragdoll_passes_through_living_fighters_but_lands_on_the_ground()
+    {
+        PhysicsScene.Ground();
+        var living = Figure("Living", Vector3.Zero);
+        var dead = Figure("Dead", new Vector3(0f, 2.5f, 0f));
+        var logs = dead.GetComponentsInChildren<Rigidbody>().Where(rb => rb.GameObject != dead).Select(rb => rb.GameObject.AddComponent<ContactLog>()).ToArray();
+        _host.StepSeconds(0.1f);
+
+        Release(dead);
+        _host.StepSeconds(2f);
+
+        var events = logs.SelectMany(l => l.Events).ToArray();
+        Assert.DoesNotContain("hit Living", events);
+        Assert.Contains("hit Ground", events);
+        Assert.Equal(Vector3.Zero, living.Transform.Position);
+    }
+
+    [Fact]
     public void A_missing_bone_is_a_clear_error_and_adds_nothing()
     {
         var root = new GameObject("Fighter");

@@ -79,4 +79,20 @@ public sealed class CameraTests : IDisposable
         EngineObject.Destroy(first.GameObject);
         Assert.Null(Camera.Main);
     }
+
+    [Fact]
+    public void The_sky_is_the_enabled_one_on_the_camera_whichever_came_first()
+    {
+        var go = new GameObject("cam");
+        var sky = go.AddComponent<Skybox>();
+        var cam = go.AddComponent<Camera>();
+        Assert.Same(sky, cam.Skybox);
+        sky.Enabled = false;
+        Assert.Null(cam.Skybox);
+        var later = new GameObject("cam2").AddComponent<Camera>();
+        var laterSky = later.GameObject.AddComponent<Skybox>();
+        laterSky.Material = Skies.Night();
+        Assert.Same(laterSky, later.Skybox);
+        Assert.Equal(4, Skies.All().Select(m => m.GetColor(Skies.TopColor)).Distinct().Count());
+    }
 }

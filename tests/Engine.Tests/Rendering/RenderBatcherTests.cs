@@ -19,34 +19,38 @@ public sealed class RenderBatcherTests : IDisposable
     }
 
     [Fact]
-    public void Groups_by_mesh_and_look_and_culls_what_is_behind_the_camera()
+    public void Groups_by_mesh_and_look_whatever_the_colour_and_culls_what_is_behind_the_camera()
     {
         var cam = new GameObject("cam").AddComponent<Camera>();
         var red = new Material { Color = Color.Red };
+        var shiny = new Material { Color = Color.Red };
+        shiny.SetFloat(MaterialKey.GlossinessProperty, 0.9f);
         var a = Cube(new Vector3(0, 0, 5), red);
         var b = Cube(new Vector3(1, 0, 6), red);
         var tinted = Cube(new Vector3(-1, 0, 6), red);
         tinted.Material.Color = Color.Blue;
-        var sameLookOwnCopy = Cube(new Vector3(2, 0, 7), red);
-        _ = sameLookOwnCopy.Material; // own copy, same colour: still batched with the red ones
+        var ball = Cube(new Vector3(0, 1, 6), red);
+        ball.Mesh = Primitives.Sphere;
+        Cube(new Vector3(2, 0, 7), shiny);
         var behind = Cube(new Vector3(0, 0, -5), red);
 
         var batcher = new RenderBatcher();
         batcher.Build(_host.World.Rendering.Meshes, cam);
 
         Assert.Equal(1, batcher.Culled);
-        Assert.Equal(2, batcher.Opaque.Count);
-        var redBatch = batcher.Opaque.Single(x => x.Key.BaseColor == Color.Red);
-        Assert.Equal(3, redBatch.Transforms.Count);
-        Assert.DoesNotContain(redBatch.Transforms, m => m.Translation == behind.Transform.Position);
-        Assert.Single(batcher.Opaque.Single(x => x.Key.BaseColor == Color.Blue).Transforms);
+        Assert.Equal(3, batcher.Opaque.Count);
+        var plainCubes = batcher.Opaque.Single(x => x.Mesh == Primitives.Cube && x.Key.Glossiness < 0.5f);
+        Assert.Equal(new[] { Color.Red, Color.Red, Color.Blue }, plainCubes.Colors.OrderBy(c => c.B));
+        Assert.DoesNotContain(plainCubes.Transforms, m => m.Translation == behind.Transform.Position);
+        Assert.Single(batcher.Opaque.Single(x => x.Mesh == Primitives.Sphere).Transforms);
 
-        // A colour change on the shared material regroups on the next frame; disabled renderers drop out.
+        // A colour change on the shared material shows on the next frame; disabled renderers drop out.
         red.Color = Color.Green;
         b.Enabled = false;
         batcher.Build(_host.World.Rendering.Meshes, cam);
-        Assert.Single(batcher.Opaque.Single(x => x.Key.BaseColor == Color.Green).Transforms);
-        Assert.Equal(a.Transform.Position, batcher.Opaque.Single(x => x.Key.BaseColor == Color.Green).Transforms[0].Translation);
+        plainCubes = batcher.Opaque.Single(x => x.Mesh == Primitives.Cube && x.Key.Glossiness < 0.5f);
+        Assert.Equal(new[] { Color.Green, Color.Blue }, plainCubes.Colors.OrderBy(c => c.B));
+        Assert.Equal(a.Transform.Position, plainCubes.Transforms[plainCubes.Colors.IndexOf(Color.Green)].Translation);
     }
 
     [Fact]
@@ -62,10 +66,10 @@ public sealed class RenderBatcherTests : IDisposable
         var batcher = new RenderBatcher();
         batcher.Build(_host.World.Rendering.Meshes, null);
         Assert.Single(batcher.Transparent);
-        Assert.Equal(2, batcher.Opaque.Count);
+        Assert.Equal(2, batcher.Opaque.Single().Transforms.Count);
         batcher.Build(_host.World.Rendering.Meshes, null, shadowCasters: true);
         Assert.Empty(batcher.Transparent);
-        Assert.Single(batcher.Opaque);
+        Assert.Equal(solid.Transform.Position, batcher.Opaque.Single().Transforms.Single().Translation);
     }
 
     [Fact]

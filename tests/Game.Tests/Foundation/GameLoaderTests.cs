@@ -39,7 +39,7 @@ public sealed class GameLoaderTests : IDisposable
         Probe.Seen = seen;
         try
         {
-            RegisterProbe<AdsProbe>(game, GameLoader.GAME_ADS_TEMPLATE, "ads");
+            RegisterProbe<AdsProbe>(game, GameLoader.GAME_ADS_TEMPLATE, "ads", go => go.AddComponent<GameAds>());
             RegisterProbe<AchievementProbe>(game, GameLoader.GAME_ACHIEVEMENT_TEMPLATE, "achievement", go => go.AddComponent<GameAchievement>());
             game.Host.RegisterScene("Next", _ => new GameObject("GameLoader").AddComponent<GameLoader>());
 

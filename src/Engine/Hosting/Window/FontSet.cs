@@ -37,7 +37,9 @@ internal sealed class FontSet : IDisposable
             _failed.Add(path);
             return Raylib.GetFontDefault();
         }
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        // Mipmaps keep small interface texts crisp: the atlas is drawn far below its size.
+        Raylib.GenTextureMipmaps(ref f.Texture);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         _loaded[path] = f;
         return f;
     }

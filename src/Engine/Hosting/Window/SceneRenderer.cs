@@ -20,10 +20,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly FontSet _fonts;
     readonly RenderBatcher _batcher = new(), _shadowBatcher = new();
     readonly Shader _lit, _depth, _sky, _blur;
-    Raylib_cs.Material _litMaterial, _depthMaterial;
+    readonly InstanceBuffer _mainInstances = new(), _shadowInstances = new();
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Proxy> _proxies = new();
+    InstanceData[] _instances = new InstanceData[1024];
     RenderTexture2D _shadowMap;
     RenderTexture2D _sceneTarget, _blurTarget;
-    Matrix4x4[] _scratch = new Matrix4x4[256];
+    readonly int _locLitMvp, _locDepthMvp, _locTexture0;
     readonly int _locLightVP, _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locShadowMode,
         _locShadowStrength, _locShadowMap, _locShadowTexel, _locEmission, _locGloss, _locUnlit;
     readonly int _locSkySize, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTop, _locSkyHorizon, _locSkyBottom;
@@ -36,8 +38,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depth = LoadChecked("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _sky = LoadChecked("sky", null, ShaderSources.SkyFragment);
         _blur = LoadChecked("blur", null, ShaderSources.BlurFragment);
-        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
-        _depth.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depth, "instanceTransform");
+        _locLitMvp = Raylib.GetShaderLocation(_lit, "mvp");
+        _locDepthMvp = Raylib.GetShaderLocation(_depth, "mvp");
+        _locTexture0 = Raylib.GetShaderLocation(_lit, "texture0");
         _locLightVP = Raylib.GetShaderLocation(_lit, "lightVP");
         _locLightDir = Raylib.GetShaderLocation(_lit, "lightDir");
         _locLightColor = Raylib.GetShaderLocation(_lit, "lightColor");
@@ -58,12 +61,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locSkyHorizon = Raylib.GetShaderLocation(_sky, "horizonColor");
         _locSkyBottom = Raylib.GetShaderLocation(_sky, "bottomColor");
         _locBlurDir = Raylib.GetShaderLocation(_blur, "direction");
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
-        _depthMaterial = Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = _depth;
         _shadowMap = LoadShadowMap(ShadowMapSize);
     }
+
+    sealed record Proxy(int Version, Mesh Mesh);
 
     /// <summary>Batches drawn and renderers culled in the last frame (the benchmark prints them).</summary>
     public int LastBatches { get; private set; }
@@ -113,10 +114,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(_sceneTarget);
         }
         Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
-        var sky = cam.GetComponent<Skybox>();
-        if (sky is not null && sky.Enabled && sky.Material is not null) DrawSky(cam, sky.Material, width, height);
+        if (cam.Skybox?.Material is { } skyMaterial) DrawSky(cam, skyMaterial, width, height);
 
-        Begin3D(GlMath.View(cam.Transform.Position, cam.Transform.Rotation), GlMath.Projection(cam));
+        var view = GlMath.View(cam.Transform.Position, cam.Transform.Rotation);
+        var projection = GlMath.Projection(cam);
+        Begin3D(view, projection);
         SetLighting(cam, sun, shadows, lightVP);
         _batcher.Build(reg.Meshes, cam);
         LastCulled = _batcher.Culled;
@@ -125,11 +127,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        foreach (var b in _batcher.Opaque) DrawBatch(b, _litMaterial, lit: true);
-        Rlgl.DrawRenderBatchActive();
+        int transparentStart = Fill(_mainInstances, _batcher.Opaque, _batcher.Transparent);
+        DrawBatches(_batcher.Opaque, 0, _lit, _locLitMvp, view * projection, lit: true);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var b in _batcher.Transparent) DrawBatch(b, _litMaterial, lit: true);
+        DrawBatches(_batcher.Transparent, transparentStart, _lit, _locLitMvp, view * projection, lit: true);
         DrawLines(reg, cam);
         DrawParticles(reg);
         DrawTexts(reg);
@@ -177,8 +179,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(RColor.White);
         Begin3D(view, proj);
         Rlgl.DisableBackfaceCulling();
-        foreach (var b in _shadowBatcher.Opaque) DrawBatch(b, _depthMaterial, lit: false);
-        Rlgl.DrawRenderBatchActive();
+        Fill(_shadowInstances, _shadowBatcher.Opaque, Array.Empty<DrawBatch>());
+        DrawBatches(_shadowBatcher.Opaque, 0, _depth, _locDepthMvp, view * proj, lit: false);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
@@ -210,26 +212,81 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawBatch(DrawBatch batch, Raylib_cs.Material material, bool lit)
+    /// <summary>Writes every instance of the batches into one buffer; returns where the second list starts.</summary>
+    int Fill(InstanceBuffer buffer, IReadOnlyList<DrawBatch> first, IReadOnlyList<DrawBatch> second)
     {
-        if (!_gpu.TryGetMesh(batch.Mesh, out var mesh)) return;
-        int n = batch.Transforms.Count;
-        if (_scratch.Length < n) _scratch = new Matrix4x4[Math.Max(n, _scratch.Length * 2)];
-        var src = CollectionsMarshal.AsSpan(batch.Transforms);
-        for (int i = 0; i < n; i++) _scratch[i] = Matrix4x4.Transpose(src[i]);
-        var key = batch.Key;
+        int total = 0;
+        foreach (var b in first) total += b.Transforms.Count;
+        int secondStart = total;
+        foreach (var b in second) total += b.Transforms.Count;
+        if (_instances.Length < total) _instances = new InstanceData[(int)BitOperations.RoundUpToPowerOf2((uint)total)];
+        int k = 0;
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var b in pass == 0 ? first : second)
+            {
+                var transforms = CollectionsMarshal.AsSpan(b.Transforms);
+                var colors = CollectionsMarshal.AsSpan(b.Colors);
+                for (int i = 0; i < transforms.Length; i++)
+                {
+                    var c = colors[i];
+                    _instances[k++] = new InstanceData { Model = transforms[i], Color = new Vector4(c.R, c.G, c.B, c.A) };
+                }
+            }
+        buffer.Upload(_instances.AsSpan(0, total));
+        return secondStart;
+    }
+
+    /// <summary>One instanced draw per batch, each reading its slice of the pass's instance buffer.</summary>
+    void DrawBatches(IReadOnlyList<DrawBatch> batches, int firstInstance, Shader shader, int mvpLocation, Matrix4x4 viewProjection, bool lit)
+    {
+        if (batches.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var buffer = lit ? _mainInstances : _shadowInstances;
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(mvpLocation, GlMath.ToRaylib(viewProjection));
         if (lit)
         {
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(key.BaseColor);
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = key.Texture is null
-                ? new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
-                : _gpu.GetTexture(key.Texture);
-            SetVec3(_lit, _locEmission, new Vector3(key.Emission.R, key.Emission.G, key.Emission.B));
-            Raylib.SetShaderValue(_lit, _locGloss, key.Glossiness, ShaderUniformDataType.Float);
-            int unlit = key.Shader is "Unlit" or "Particle" ? 1 : 0;
-            Raylib.SetShaderValue(_lit, _locUnlit, unlit, ShaderUniformDataType.Int);
+            int unit = 0;
+            Rlgl.SetUniform(_locTexture0, &unit, (int)ShaderUniformDataType.Int, 1);
         }
-        fixed (Matrix4x4* p = _scratch) Raylib.DrawMeshInstanced(mesh, material, p, n);
+        int start = firstInstance;
+        foreach (var batch in batches)
+        {
+            int n = batch.Transforms.Count;
+            var source = lit ? batch.Mesh : ShadowMesh(batch.Mesh);
+            if (n > 0 && _gpu.TryGetMesh(source, out var mesh) && Rlgl.EnableVertexArray(mesh.VaoId))
+            {
+                if (lit) SetLook(batch.Key);
+                buffer.Bind(start);
+                Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, n);
+                Rlgl.DisableVertexArray();
+            }
+            start += n;
+        }
+        Rlgl.DisableVertexBuffer();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    Mesh ShadowMesh(Mesh mesh)
+    {
+        if (_proxies.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return known.Mesh;
+        var proxy = ShadowProxy.For(mesh);
+        _proxies.AddOrUpdate(mesh, new Proxy(mesh.Version, proxy));
+        return proxy;
+    }
+
+    void SetLook(MaterialKey key)
+    {
+        var e = new Vector3(key.Emission.R, key.Emission.G, key.Emission.B);
+        float gloss = key.Glossiness;
+        int unlit = key.Shader is "Unlit" or "Particle" ? 1 : 0;
+        Rlgl.SetUniform(_locEmission, &e, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_locGloss, &gloss, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_locUnlit, &unlit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(key.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(key.Texture).Id);
     }
 
     void DrawSky(Camera cam, Material sky, int width, int height)
@@ -257,6 +314,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var c = ToRaylib(line.Color);
             float hw = line.Width / 2f;
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (int i = 0; i + 1 < line.PositionCount; i++)
             {
@@ -298,21 +356,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var font = _fonts.Get(t.Bold ? Font.DefaultBold : Font.Default);
         float k = t.LineHeight / font.BaseSize; // world units per atlas pixel
         var world = t.Transform.LocalToWorldMatrix;
-        var lines = t.Text.Split('\n');
+        var text = t.Text.AsSpan();
+        int lineCount = text.Count('\n') + 1;
         float lineH = font.BaseSize;
-        float blockH = lineH * lines.Length;
+        float blockH = lineH * lineCount;
         int col = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
         float top = row switch { 0 => 0f, 1 => blockH / 2f, _ => blockH };
         var c = ToRaylib(t.Color);
-        Rlgl.SetTexture(font.Texture.Id);
+        // Texture after Begin: a change of drawing mode resets raylib's batch to its blank texture.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int li = 0; li < lines.Length; li++)
+        int li = 0;
+        foreach (var line in text.EnumerateLines())
         {
-            float w = Raylib.MeasureTextEx(font, lines[li], font.BaseSize, 0f).X;
+            float w = 0f;
+            foreach (var rune in line.EnumerateRunes()) w += Advance(font, rune.Value);
             float pen = col switch { 0 => 0f, 1 => -w / 2f, _ => -w };
-            float y0 = top - li * lineH; // local pixel y of the line's top, up positive
-            foreach (var rune in lines[li].EnumerateRunes())
+            float y0 = top - li++ * lineH; // local pixel y of the line's top, up positive
+            foreach (var rune in line.EnumerateRunes())
             {
                 int gi = Raylib.GetGlyphIndex(font, rune.Value);
                 var g = font.Glyphs[gi];
@@ -329,11 +391,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     GlyphVertex(world, x0 + gw, yTop - gh, k, u1, v1);
                     GlyphVertex(world, x0 + gw, yTop, k, u1, v0);
                 }
-                pen += g.AdvanceX == 0 ? rec.Width : g.AdvanceX;
+                pen += Advance(font, rune.Value);
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    static float Advance(Raylib_cs.Font font, int codepoint)
+    {
+        int gi = Raylib.GetGlyphIndex(font, codepoint);
+        var g = font.Glyphs[gi];
+        return g.AdvanceX == 0 ? font.Recs[gi].Width : g.AdvanceX;
     }
 
     static void GlyphVertex(in Matrix4x4 world, float x, float y, float k, float u, float v)
@@ -383,6 +452,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_sceneTarget.Id != 0) { Raylib.UnloadRenderTexture(_sceneTarget); Raylib.UnloadRenderTexture(_blurTarget); }
         Rlgl.UnloadTexture(_shadowMap.Depth.Id);
         Rlgl.UnloadFramebuffer(_shadowMap.Id);
+        _mainInstances.Dispose(); _shadowInstances.Dispose();
         Raylib.UnloadShader(_lit); Raylib.UnloadShader(_depth); Raylib.UnloadShader(_sky); Raylib.UnloadShader(_blur);
     }
 }

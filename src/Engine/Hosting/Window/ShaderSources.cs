@@ -3,9 +3,9 @@ namespace Engine;
 /// <summary>GLSL 330 sources of the window renderer (llvmpipe links these; older versions fall back silently).</summary>
 internal static class ShaderSources
 {
-    // Instanced: raylib feeds mvp (view × projection) and the per-instance world matrix. The matrix sits at
-    // attributes 4-7 in every shader: raylib writes it into the mesh's own vertex array, and a lower free slot
-    // (as a shader without normals would get) would overwrite the mesh's normals or colours for good.
+    // Instanced: mvp is view × projection; each instance brings its world matrix (attributes 4-7) and colour
+    // (attribute 10). The slots are fixed in every shader: they are set in the mesh's own vertex array, and a
+    // slot the linker picked (as a shader without normals would get) could overwrite the mesh's normals.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -13,6 +13,7 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         layout(location = 4) in mat4 instanceTransform;
+        layout(location = 10) in vec4 instanceColor;
         uniform mat4 mvp;
         uniform mat4 lightVP;
         out vec3 fragPosition;
@@ -28,7 +29,7 @@ internal static class ShaderSources
             fragNormal = normalize(m * (vertexNormal / max(s2, vec3(1e-8))));
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            fragColor = vertexColor * instanceColor;
             // Looked up a little off the surface, so faces at a grazing angle to the sun do not shadow themselves.
             fragLightSpace = lightVP * vec4(world.xyz + fragNormal * 0.08, 1.0);
             gl_Position = mvp * world;
@@ -43,7 +44,6 @@ internal static class ShaderSources
         in vec4 fragColor;
         in vec4 fragLightSpace;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float glossiness;
         uniform int unlit;
@@ -77,7 +77,7 @@ internal static class ShaderSources
 
         void main() {
             vec4 tex = texture(texture0, fragTexCoord);
-            vec4 base = tex * colDiffuse * fragColor;
+            vec4 base = tex * fragColor;
             vec3 albedo = toLinear(base.rgb);
             vec3 color;
             if (unlit == 1) {

@@ -47,6 +47,9 @@ internal sealed class UiRenderer
         _screenH = height;
         _items.Clear();
         world.UI.CollectDrawItems(_items);
+        // Mirrored elements turn their corners the other way round; draw both sides.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         foreach (var item in _items)
         {
             SetClip(item.Clip);
@@ -66,6 +69,8 @@ internal sealed class UiRenderer
             Draw(g, color, frame, item.Rect);
         }
         SetClip(null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     static Frame Shifted(RectTransform rt, Vector2 canvasOffset, int height)
@@ -93,14 +98,27 @@ internal sealed class UiRenderer
 
     static Raylib_cs.Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    /// <summary>Draws a texture part (pixels, origin top-left) into a local rectangle.</summary>
+    /// <summary>Draws a texture part (pixels, origin top-left) into a local rectangle, its four corners through
+    /// the frame, so rotation, scale and mirroring all come out as the layout has them.</summary>
     static void Quad(Raylib_cs.Texture2D tex, Rectangle src, Rect local, in Frame f, RColor color)
     {
         if (local.Width <= 0 || local.Height <= 0 || src.Width == 0 || src.Height == 0) return;
-        // Placed by its top-left corner (raylib's y runs down) and turned about it.
-        var topLeft = f.ToScreen(new Vector2(local.X, local.YMax));
-        var dest = new Rectangle(topLeft.X, topLeft.Y, local.Width * f.K.X, local.Height * f.K.Y);
-        Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, f.ScreenDegrees, color);
+        var tl = f.ToScreen(new Vector2(local.X, local.YMax));
+        var bl = f.ToScreen(new Vector2(local.X, local.Y));
+        var br = f.ToScreen(new Vector2(local.XMax, local.Y));
+        var tr = f.ToScreen(new Vector2(local.XMax, local.YMax));
+        float u0 = src.X / tex.Width, u1 = (src.X + src.Width) / tex.Width;
+        float v0 = src.Y / tex.Height, v1 = (src.Y + src.Height) / tex.Height;
+        // Texture after Begin: a change of drawing mode resets raylib's batch to its blank texture.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     // ---------------------------------------------------------------- images
@@ -163,8 +181,9 @@ internal sealed class UiRenderer
             float k = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)); // out to the square's edge
             return d * k;
         }
-        Rlgl.SetTexture(tex.Id);
+        // Texture after Begin: a change of drawing mode resets raylib's batch to its blank texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i < steps; i++)
         {

@@ -35,9 +35,29 @@ internal sealed class MeshBuilder
         _indices.AddRange(new[] { i, i + 1, i + 2, i, i + 2, i + 3 });
     }
 
+    /// <summary>The mesh, with corners that share position and normal welded into one vertex (a round limb
+    /// drops from four vertices a quad to about one; hundreds of limbs are drawn every frame).</summary>
     public Mesh Build(string name)
     {
-        var m = new Mesh { Name = name, Vertices = _vertices.ToArray(), Normals = _normals.ToArray(), Indices = _indices.ToArray() };
+        var welded = new Dictionary<(Vector3, Vector3), int>();
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var remap = new int[_vertices.Count];
+        for (int i = 0; i < _vertices.Count; i++)
+        {
+            var key = (_vertices[i], _normals[i]);
+            if (!welded.TryGetValue(key, out int at))
+            {
+                at = vertices.Count;
+                welded[key] = at;
+                vertices.Add(_vertices[i]);
+                normals.Add(_normals[i]);
+            }
+            remap[i] = at;
+        }
+        var indices = new int[_indices.Count];
+        for (int i = 0; i < indices.Length; i++) indices[i] = remap[_indices[i]];
+        var m = new Mesh { Name = name, Vertices = vertices.ToArray(), Normals = normals.ToArray(), Indices = indices };
         m.MarkChanged();
         return m;
     }

@@ -16,6 +16,6 @@ public sealed class UnitDescripter
     public readonly Transform transform;
     public readonly AbstractAIController controller;
     public readonly IUnitController character;
-    /// <summary>The fighter's kind id, read once (targeting reads it every frame).</summary>
+    /// <summary>The fighter's kind id, from the characteristics it was given when spawned.</summary>
     public int KindId => character.GetPersonCharacter().id;
 }

@@ -39,6 +39,8 @@ public sealed partial class UnitManager : Component
     internal float _coeffHealthBoss = 10f;
     readonly Dictionary<int, Dictionary<int, float>> _unitDomenantsEnemy = new();
     bool _initialized;
+    // Found once at Init: the street win test asks every frame whether it still stands.
+    UnitLimiter? _unitLimiter;
 
     public IReadOnlyList<UnitDescripter> PlayerUnits => _playerUnits;
     public IReadOnlyList<UnitDescripter> EnemyUnits => _enemyUnits;
@@ -65,6 +67,7 @@ public sealed partial class UnitManager : Component
         _playerUnits = new List<UnitDescripter>();
         _enemyUnits = new List<UnitDescripter>();
         _matrDistance = new float[_maximumUnitStack, _maximumUnitStack];
+        _unitLimiter = FindObjectOfType<UnitLimiter>(true);
         _initialized = true;
         InitPrefabUnits();
         if (_prefabPlayerUnits.Length > 0) _targetPlayer.SetColor(_prefabPlayerUnits[0].character.color);
@@ -97,6 +100,9 @@ public sealed partial class UnitManager : Component
         _artificialIntelligence.Add(character, true);
         _statisticBattle.IncrementCreatedUnit(character.id, true);
     }
+
+    /// <summary>Puts a fighter made with <see cref="CreateUnit"/> into its side's army.</summary>
+    internal void Enlist(UnitDescripter unit) => (unit.character.GetSide() ? _playerUnits : _enemyUnits).Add(unit);
 
     public void SelectPlayerUnit(int index) => _targetPlayer?.SetColor(_prefabPlayerUnits[index].character.color);
 
@@ -195,7 +201,7 @@ public sealed partial class UnitManager : Component
     {
         if (otherArmy.Count > 0 || otherBase is null) return false;
         if (_infoLevel.mode == ModeGame.STREET && otherSideCreated)
-            return FindObjectOfType<UnitLimiter>() is null;
+            return _unitLimiter is null || _unitLimiter.IsDestroyed || !_unitLimiter.GameObject.ActiveInHierarchy;
         foreach (var c in Physics.OverlapSphere(otherBase.position, BaseRadius))
         {
             var unit = UnitHelper.GetUnit(c);

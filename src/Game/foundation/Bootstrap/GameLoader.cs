@@ -27,9 +27,7 @@ public class GameLoader : Component
         Create(ref _gameManager, GAME_DATA_TEMPLATE, _ => GameData.HasInstance);
         Create(ref _musicManager, GAME_MUSIC_TEMPLATE, _ => GameMusic.HasInstance);
         Create(ref _soundManager, GAME_SOUND_TEMPLATE, _ => GameSound.HasInstance);
-        // GameAds: until its own instance check exists, a surviving object carrying the
-        // template's service stands for a registered instance.
-        Create(ref _ads, GAME_ADS_TEMPLATE, IsServiceAlive);
+        Create(ref _ads, GAME_ADS_TEMPLATE, _ => GameAds.HasInstance);
         Create(ref _labels, GAME_LABEL_TEMPLATE, _ => GameLabel.HasInstance);
         Create(ref _atchievement, GAME_ACHIEVEMENT_TEMPLATE, _ => GameAchievement.Instance is not null);
     }
@@ -39,19 +37,5 @@ public class GameLoader : Component
         template ??= Resources.TryLoad<GameObject>(path);
         if (template is null || exists(template)) return;
         Instantiate(template);
-    }
-
-    /// <summary>True when an object kept across scenes already carries the template's own component kinds.</summary>
-    static bool IsServiceAlive(GameObject template)
-    {
-        var kinds = template.GetComponents<Component>().Where(c => c is not Engine.Transform).Select(c => c.GetType()).ToArray();
-        if (kinds.Length == 0) return false;
-        foreach (var root in EngineHost.Require().World.Persistent.RootObjects)
-        {
-            if (root.IsDestroyed) continue;
-            foreach (var kind in kinds)
-                if (root.GetComponent(kind) is { IsDestroyed: false }) return true;
-        }
-        return false;
     }
 }

@@ -9,5 +9,6 @@ public static class AdsSetup
     public static void Register(EngineHost host)
     {
         AdsTemplates.Register(host.Resources);
+        AgeCheckTemplates.Register(host.Resources);
     }
 }

@@ -36,7 +36,11 @@ internal static class AdsTemplates
 
         // Takes every tap, so nothing under the video reacts while it plays.
         var backdrop = Stretch("Backdrop", t);
-        Image(backdrop, Sprite(IconLibrary.GRADIENT), Sunny, raycast: true).PreserveAspect = false;
+        Image(backdrop, null, Sunny, raycast: true);
+        var dusk = Rect("Dusk", t, new Vector2(1920, 1080), Vector2.Zero);
+        dusk.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
+        // The gradient turned over: a warm pink rising from the bottom edge.
+        Image(dusk, Sprite(IconLibrary.GRADIENT), new Color(1f, 0.45f, 0.6f, 0.35f)).PreserveAspect = false;
         var glow = Rect("Glow", t, new Vector2(1500, 1500), new Vector2(-400, -20));
         Image(glow, Sprite(IconLibrary.GLOW), new Color(1f, 1f, 1f, 0.7f)).PreserveAspect = false;
         var rays = Rect("Rays", t, new Vector2(1400, 1400), new Vector2(-400, -20));
@@ -83,7 +87,7 @@ internal static class AdsTemplates
         brt.AnchorMin = new Vector2(0, 1); brt.AnchorMax = new Vector2(1, 1); brt.Pivot = new Vector2(0.5f, 1);
         brt.SizeDelta = new Vector2(0, 120);
         brt.AnchoredPosition = Vector2.Zero;
-        Image(bar, null, new Color(0.1f, 0.02f, 0.16f, 0.45f));
+        Image(bar, null, Plum.WithAlpha(0.9f));
         var adLabel = Rect("AdLabel", bar.Transform, new Vector2(96, 60), new Vector2(40, 0), new Vector2(0, 0.5f));
         Image(adLabel, Sprite(IconLibrary.PANEL), Sunny, sliced: true);
         var adText = Text(Stretch("Text", adLabel.Transform), "Ad", 40, Plum);
@@ -102,7 +106,7 @@ internal static class AdsTemplates
         prt.AnchorMin = new Vector2(0, 0); prt.AnchorMax = new Vector2(1, 0); prt.Pivot = new Vector2(0.5f, 0);
         prt.SizeDelta = new Vector2(0, 18);
         prt.AnchoredPosition = Vector2.Zero;
-        Image(track, null, new Color(0.1f, 0.02f, 0.16f, 0.35f));
+        Image(track, null, Plum.WithAlpha(0.9f));
         var fill = Image(Stretch("Fill", track.Transform), null, Pink);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

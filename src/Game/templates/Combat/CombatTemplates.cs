@@ -19,7 +19,16 @@ public static class CombatTemplates
     public static void Register(ResourceStore resources)
     {
         resources.Register(BLAST, () => Effect<BlastEffect>("Blast", withPush: true));
-        resources.Register(TOXIC_CLOUD, () => Effect<ToxicCloud>("ToxicCloud", withPush: false));
+        resources.Register(TOXIC_CLOUD, () =>
+        {
+            var cloud = new GameObject("ToxicCloud");
+            var trail = cloud.AddComponent<ParticleTrail>();
+            trail.kind = ParticleKind.Dust;
+            trail.count = 12;
+            trail.color = new Color(0.45f, 0.9f, 0.3f, 1f);
+            trail.interval = 0.4f;
+            return cloud;
+        });
         resources.Register(FIRE, BuildFire);
         resources.Register(GLASS, BuildGlass);
         resources.Register(DAMAGE_NUMBER, () =>
@@ -81,7 +90,7 @@ public static class CombatTemplates
         go.AddComponent<SphereCollider>().Radius = 0.3f;
         go.AddComponent<Rigidbody>().IsKinematic = true;
         go.AddComponent<MoveObject>();
-        go.AddComponent<FlameEffect>();
+        go.AddComponent<ParticleTrail>();
         return go;
     }
 

@@ -17,6 +17,8 @@ public sealed class SandboxBattle : Component
     public int level = 3;
     public int countPerSide = 10;
     public float spawnInterval = 0.35f;
+    /// <summary>Pairs sent in at each spawn; above one they stand in ranks behind their base.</summary>
+    public int batch = 1;
     public float bodyLifetime = 4f;
     public Transform? playerBase;
     public Transform? enemyBase;
@@ -40,9 +42,12 @@ public sealed class SandboxBattle : Component
         if (playerBase is null || enemyBase is null) return;
         if (_spawned < countPerSide && Time.GameTime >= _nextSpawn)
         {
-            Spawn(playerKinds[_spawned % playerKinds.Length], true);
-            Spawn(enemyKinds[_spawned % enemyKinds.Length], false);
-            _spawned++;
+            for (int i = 0; i < batch && _spawned < countPerSide; i++)
+            {
+                Spawn(playerKinds[_spawned % playerKinds.Length], true);
+                Spawn(enemyKinds[_spawned % enemyKinds.Length], false);
+                _spawned++;
+            }
             _nextSpawn = Time.GameTime + spawnInterval;
         }
         Clear(_players);
@@ -73,7 +78,11 @@ public sealed class SandboxBattle : Component
         var folder = side ? Path.PREFABS_UNITS_PLAYER : Path.PREFABS_UNITS_ENEMY;
         var from = side ? playerBase! : enemyBase!;
         var to = side ? enemyBase! : playerBase!;
-        var offset = new Vector3(Rng.Range(-1.5f, 1.5f), 0f, Rng.Range(-4f, 4f));
+        const int Files = 16;
+        var away = Vector3.Normalize(new Vector3(from.Position.X - to.Position.X, 0f, from.Position.Z - to.Position.Z));
+        var offset = batch > 1
+            ? away * (_spawned / Files * 1.3f) + new Vector3(0f, 0f, (_spawned % Files - Files / 2) * 1.3f)
+            : new Vector3(Rng.Range(-1.5f, 1.5f), 0f, Rng.Range(-4f, 4f));
         var facing = Mathf.LookRotation(new Vector3(to.Position.X - from.Position.X, 0f, to.Position.Z - from.Position.Z));
         var go = Instantiate(Resources.Load<GameObject>(folder + info.name), from.Position + offset, facing);
         var body = go.GetComponent<ThirdPersonCharacter>()!;

@@ -24,6 +24,8 @@ public sealed class LocalAdNetwork
     public float expiryTime = 3600f;
     public double rewardAmount = 1;
     public string rewardName = "reward";
+    /// <summary>When set, loads end without a video (no fill), as a network with nothing to serve answers.</summary>
+    public bool noFill;
 
     readonly Dictionary<string, string> _extraData = new(StringComparer.Ordinal);
     readonly Dictionary<AdType, bool> _autoCache = new();
@@ -122,6 +124,12 @@ public sealed class LocalAdNetwork
         switch (_state)
         {
             case VideoState.Loading when age >= cacheDelay:
+                if (noFill)
+                {
+                    Enter(VideoState.Empty);
+                    _pending.Enqueue(l => l.OnRewardedVideoFailedToLoad());
+                    break;
+                }
                 Enter(VideoState.Ready);
                 _pending.Enqueue(l => l.OnRewardedVideoLoaded(false));
                 break;

@@ -1,0 +1,129 @@
+using System.Globalization;
+using Achievements;
+using Battle;
+using Battle.Manager;
+using Engine;
+
+namespace UI.FinalPanel;
+
+/// <summary>
+/// The end-of-battle panel: the result, the coin reward, the statistics, the achievements earned, and the two
+/// ways out (the reward-video offer and the exit). Every exit hands the achievements on and raises
+/// <see cref="FINAL_PANEL_CLICK_EXIT"/>; the battle controller then pays and leaves.
+/// </summary>
+public class FinalController : Component
+{
+    public const string FINAL_PANEL_CLICK_EXIT = "FINAL_PANEL_CLICK_EXIT";
+    public const string FINAL_PANEL_CLICK_UPGRADE = "FINAL_PANEL_CLICK_UPGRADE";
+
+    public Text? _textResultCoin;
+    public Text? _textUpgradeCoin;
+    public Button? _upGainButton;
+    public Button? _exitButton;
+    public Image? _imageResult;
+    /// <summary>Optional: the offer's multiplier, "×N".</summary>
+    public Text? _textMultiplier;
+    StatisticPanel? _statisticPanel;
+    OpenAchievementController? _openAchievementController;
+    AchievementToCount[] _openAchievements = Array.Empty<AchievementToCount>();
+    bool _left;
+
+    public AchievementToCount[] OpenAchievements => _openAchievements;
+
+    protected override void Awake()
+    {
+        _statisticPanel = GetComponentInChildren<StatisticPanel>(true);
+        _openAchievementController = GetComponentInChildren<OpenAchievementController>(true);
+        _upGainButton?.OnClick.AddListener(OnClickUpgrade);
+        _exitButton?.OnClick.AddListener(OnClickExitButton);
+    }
+
+    public void OpenPanel(bool isWin, int coin, int keffReward)
+    {
+        _left = false;
+        GameObject.SetActive(true);
+        ShowCoinResult(coin, keffReward);
+
+        if (FindObjectOfType<UnitManager>() is { } unitManager)
+        {
+            var statistic = unitManager.GetStatisticBattle();
+            statistic.IsWin = isWin;
+            _statisticPanel?.ShowStatistic(statistic);
+            _openAchievements = GameAchievement.Instance?.CheckOpenCondition(statistic) ?? Array.Empty<AchievementToCount>();
+            _openAchievementController?.ShowAchievements(_openAchievements);
+        }
+
+        var header = GetComponentInChildren<Header>(true);
+        GameMusic.Instance.Stop();
+        if (isWin)
+        {
+            GameSound.Instance.PlayWin();
+            header?.SetWin();
+        }
+        else
+        {
+            GameSound.Instance.PlayLoser();
+            header?.SetLose();
+            ShowButtonUpgradeGain(false);
+        }
+    }
+
+    public void ClosePanel() => GameObject.SetActive(false);
+
+    public void ShowButtonUpgradeGain(bool show) => _upGainButton?.GameObject.SetActive(show);
+
+    public void ShowCoinResult(int coin, int keffReward)
+    {
+        if (_textResultCoin is not null)
+        {
+            if (coin != 0)
+            {
+                _textResultCoin.Value = coin.ToString("N0", CultureInfo.CurrentCulture);
+                if (_imageResult is not null) _imageResult.Enabled = true;
+            }
+            else
+            {
+                _textResultCoin.Value = GameLabel.Instance.ModalPanelsLabel.buttonHome;
+                if (_imageResult is not null) _imageResult.Enabled = false;
+            }
+        }
+        if (_textUpgradeCoin is not null)
+            _textUpgradeCoin.Value = ((long)keffReward * coin).ToString("N0", CultureInfo.CurrentCulture);
+        if (_textMultiplier is not null) _textMultiplier.Value = "×" + keffReward.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnClickExit()
+    {
+        // One way out per battle: a second tap while the next scene loads must not pay or count twice.
+        if (_left) return;
+        _left = true;
+        GameAchievement.Instance?.OpenedAchievements(_openAchievements);
+        Messenger.Broadcast(FINAL_PANEL_CLICK_EXIT);
+    }
+
+    public void OnClickExitNoAds()
+    {
+        if (_left) return;
+        BattleReward.Multiplicator = Math.Min(BattleReward.Multiplicator + 1, BattleReward.MAX);
+        OnClickExit();
+    }
+
+    public void OnClickExitAfterAds()
+    {
+        if (_left) return;
+        BattleReward.Multiplicator = BattleReward.START;
+        OnClickExit();
+    }
+
+    void OnClickExitButton()
+    {
+        GameSound.Instance.PlayButton();
+        OnClickExitNoAds();
+    }
+
+    void OnClickUpgrade()
+    {
+        GameSound.Instance.PlayButton();
+        Messenger.Broadcast(FINAL_PANEL_CLICK_UPGRADE);
+    }
+}

@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>Marks the group of in-battle controls that the pause menu hides.</summary>
+public class FeatureController : Component
+{
+}

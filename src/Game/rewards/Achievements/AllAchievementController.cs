@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine;
+
+namespace Achievements;
+
+/// <summary>The grid of all achievements: rows of <see cref="ROW_SIZE"/> cards under the scroll view's content,
+/// in the configuration's order, scrolled to the top.</summary>
+public class AllAchievementController : Component
+{
+    public const int ROW_SIZE = 3;
+
+    public GameObject? _rowPrefab;
+    public GameObject? _itemPrefab;
+    public Transform? _content;
+    public ScrollRect? _scrollRect;
+    readonly List<GameObject> _rows = new();
+    bool _started;
+
+    protected override void Awake()
+    {
+        _scrollRect ??= GetComponent<ScrollRect>();
+        _content ??= _scrollRect?.Content?.Transform;
+    }
+
+    protected override void Start()
+    {
+        _started = true;
+        LayOut();
+    }
+
+    public IReadOnlyList<GameObject> Rows => _rows;
+
+    public void Rebuild()
+    {
+        // Before the first frame the first layout is still to come and will show the current counts.
+        if (!_started) return;
+        for (int i = _rows.Count - 1; i >= 0; i--)
+        {
+            // Hidden at once: destruction waits for the end of the frame and the layout must not count them.
+            _rows[i].SetActive(false);
+            Destroy(_rows[i]);
+        }
+        _rows.Clear();
+        LayOut();
+    }
+
+    void LayOut()
+    {
+        var service = GameAchievement.Instance ?? throw new InvalidOperationException("The achievements service has not been created yet.");
+        var content = _content ?? throw new InvalidOperationException($"The achievement grid '{Name}' has no content.");
+        var rowPrefab = _rowPrefab ?? throw new InvalidOperationException($"The achievement grid '{Name}' has no row template.");
+        var itemPrefab = _itemPrefab ?? throw new InvalidOperationException($"The achievement grid '{Name}' has no item template.");
+        var ids = service.Ids;
+        GameObject? row = null;
+        for (int i = 0; i < ids.Length; i++)
+        {
+            if (i % ROW_SIZE == 0)
+            {
+                row = Instantiate(rowPrefab, content);
+                _rows.Add(row);
+            }
+            var item = Instantiate(itemPrefab, row!.Transform).GetComponent<AchievementItem>()
+                ?? throw new InvalidOperationException($"The achievement item template '{itemPrefab.Name}' has no AchievementItem.");
+            item.Init(ids[i], service.GetCountAchievementById(ids[i]));
+        }
+        if (_scrollRect is not null) _scrollRect.NormalizedPosition = new Vector2(1f, 1f);
+    }
+}

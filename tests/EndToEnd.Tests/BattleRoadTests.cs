@@ -1,0 +1,130 @@
+using Battle.Manager;
+using Engine;
+using Store;
+using UI.FinalPanel;
+
+namespace EndToEnd.Tests;
+
+/// <summary>From the entries the troop screen leaves in the hand-off store, through a whole battle in its
+/// arena, to the final panel's exit: what the next start of the game finds saved.</summary>
+public sealed class BattleRoadTests : IDisposable
+{
+    const float Dt = 1f / 30f;
+    readonly string _folder = Directory.CreateTempSubdirectory("battle-road").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    /// <summary>Plays until the unit manager reports the end; returns the result.</summary>
+    static bool PlayOut(BattleGame game, float maxSeconds)
+    {
+        bool? result = null;
+        Messenger<bool>.AddListener(UnitManager.BATTLE_END, win => { result = win; });
+        Assert.True(game.Host.StepUntil(() => result is not null, maxSeconds, Dt), $"no result after {Time.GameTime:F0} s");
+        return result!.Value;
+    }
+
+    [Fact]
+    public void A_won_campaign_level_advances_the_campaign_unlocks_its_boss_and_saves_the_coins()
+    {
+        int coins;
+        using (var game = new BattleGame(_folder))
+        {
+            var data = GameData.Instance;
+            var record = data.playerAchievement;
+            record.currentGroupLevel = 0;
+            record.currentNumberLevel = 1;
+            coins = record.Coin;
+            var level = data.InfoLevels.First(l => l.group == 0 && l.id == 1);
+            Assert.True(level.boss!.idUnit > 0 && record.GetUnitById(level.boss.idUnit) is null);
+            StorageBetweenScenes.WriteStoreInfoLevel(level);
+            StorageBetweenScenes.WriteStoreLevelUnits(new[] { new LevelUnit(9, 12), new LevelUnit(3, 12) });
+
+            game.Host.LoadScene(level.map);
+            Assert.True(PlayOut(game, 400f));
+            var ui = EngineObject.FindObjectOfType<UIManager>()!;
+            int reward = ui.GetCoinWinner();
+            Assert.True(reward > 0, "kills pay coins");
+            coins += reward;
+            Messenger.Broadcast(FinalController.FINAL_PANEL_CLICK_EXIT);
+            Assert.True(game.Host.StepUntil(() => SceneManager.GetActiveScene().Name != level.map, 5f, Dt));
+            Assert.Equal(1, data.CountGameInSession);
+        }
+
+        // What the next start reads.
+        using var store = new SqlitePreferences(System.IO.Path.Combine(_folder, "prefs.db"));
+        var saved = GameJson.Parse<PlayerAchievement>(store.GetString(GameData.MY_GAME, ""));
+        Assert.Equal((0, 2), (saved.currentGroupLevel, saved.currentNumberLevel));
+        Assert.Equal(coins, saved.Coin);
+        Assert.Equal(1, saved.GetUnitById(10)!.level); // boss kind 10 at level 2 comes at max(2 - 2, 1)
+        var announced = GameJson.Parse<LevelUnit>(store.GetString(StorageBetweenScenes.OPEN_UNIT, ""));
+        Assert.Equal((10, 1), (announced.idUnit, announced.level));
+        Assert.Equal("", store.GetString(StorageBetweenScenes.CHOISE_INFO_LEVEL, "x"));
+    }
+
+    [Fact]
+    public void A_street_battle_answers_every_tap_drops_the_barriers_at_the_limit_and_pays_without_progress()
+    {
+        int coins;
+        using (var game = new BattleGame(_folder))
+        {
+            var record = GameData.Instance.playerAchievement;
+            coins = record.Coin;
+            var level = new InfoLevel { id = 3, group = 1, map = "ArenaRooftop", mode = ModeGame.STREET, units = new[] { new LevelUnit(1, 1), new LevelUnit(4, 1) } };
+            StorageBetweenScenes.WriteStoreInfoLevel(level);
+            StorageBetweenScenes.WriteStoreLevelUnits(new[] { new LevelUnit(7, 12) });
+            game.Host.LoadScene(level.map);
+            game.Host.Step(Dt);
+
+            var units = EngineObject.FindObjectOfType<UnitManager>()!;
+            var limiter = EngineObject.FindObjectOfType<UnitLimiter>()!;
+            var bar = EngineObject.FindObjectOfType<AbstractProgressBarController>()!.ProgressBars[0];
+            int limit = limiter.Limit;
+            for (int tap = 1; tap <= limit; tap++)
+            {
+                game.Host.Click(bar.Button!.GameObject);
+                Assert.Equal((tap, tap), (units.GetStatisticBattle().countPlayer[7].CountCreate, units.GetStatisticBattle().countEnemy.Values.Sum(p => p.CountCreate)));
+                if (tap < limit) Assert.NotNull(EngineObject.FindObjectOfType<Barriers>());
+            }
+            Assert.False(limiter.GameObject.ActiveSelf);
+            Assert.False(bar.Button!.Interactable);
+            game.Host.StepSeconds(0.2f, Dt);
+            Assert.Null(EngineObject.FindObjectOfType<Barriers>(true));
+
+            bool won = PlayOut(game, 300f);
+            int reward = EngineObject.FindObjectOfType<UIManager>()!.GetCoinWinner();
+            coins += reward;
+            Messenger.Broadcast(FinalController.FINAL_PANEL_CLICK_EXIT);
+            Assert.True(won || reward == 100);
+        }
+
+        using var store = new SqlitePreferences(System.IO.Path.Combine(_folder, "prefs.db"));
+        var saved = GameJson.Parse<PlayerAchievement>(store.GetString(GameData.MY_GAME, ""));
+        Assert.Equal(coins, saved.Coin);
+        Assert.Equal((0, 0), (saved.currentGroupLevel, saved.currentNumberLevel));
+        Assert.Equal("", store.GetString(StorageBetweenScenes.OPEN_UNIT, ""));
+    }
+
+    [Fact]
+    public void A_battle_replays_exactly_from_its_seed()
+    {
+        string Play(string folder)
+        {
+            using var game = new BattleGame(folder);
+            var level = GameData.Instance.InfoLevels.First(l => l.group == 0 && l.id == 1);
+            StorageBetweenScenes.WriteStoreInfoLevel(level);
+            StorageBetweenScenes.WriteStoreLevelUnits(new[] { new LevelUnit(7, 2), new LevelUnit(11, 2) });
+            game.Host.LoadScene("ArenaFactory");
+            game.Host.StepSeconds(1f, Dt);
+            EngineObject.FindObjectOfType<AbstractProgressBarController>()!.TapBar(1);
+            game.Host.StepSeconds(30f, Dt);
+            var units = EngineObject.FindObjectOfType<UnitManager>()!;
+            return string.Join("; ", units.PlayerUnits.Concat(units.EnemyUnits).Select(u =>
+                $"{u.KindId} {u.character.GetPersonCharacter().health} {u.transform.Position.X:F3} {u.transform.Position.Z:F3}"));
+        }
+
+        string first = Play(Directory.CreateDirectory(System.IO.Path.Combine(_folder, "a")).FullName);
+        string second = Play(Directory.CreateDirectory(System.IO.Path.Combine(_folder, "b")).FullName);
+        Assert.NotEqual("", first);
+        Assert.Equal(first, second);
+    }
+}
