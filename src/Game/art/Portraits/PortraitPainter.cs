@@ -26,10 +26,13 @@ internal sealed class PortraitPainter
     // How far a neighbour must stand in front, in pixel widths at its depth, to draw a line between parts / within one.
     const float PartGap = 6f;
     const float SelfGap = 40f;
+    // Surfaces of one part meeting at more than this angle (about 55°) are a fold.
+    const float CreaseCosine = 0.57f;
 
     readonly PortraitRasterizer _frame;
     readonly float[] _outlineDistance;
     readonly float[] _depth;
+    readonly Vector3[] _unit;
     readonly BadgeLook _badge;
     readonly bool[] _inner;
 
@@ -39,6 +42,7 @@ internal sealed class PortraitPainter
         _outlineDistance = new float[frame.Size * frame.Size];
         _inner = new bool[frame.Size * frame.Size];
         _depth = new float[frame.Size * frame.Size];
+        _unit = new Vector3[frame.Size * frame.Size];
         _badge = new BadgeLook(frame.Size);
     }
 
@@ -129,8 +133,8 @@ internal sealed class PortraitPainter
         return Vector3.Clamp(lit, Vector3.Zero, Vector3.One);
     }
 
-    /// <summary>A drawn pixel is a line where a neighbour within the line's width stands clearly in front of it:
-    /// the line falls on the far side of every edge, as an inker draws it.</summary>
+    /// <summary>A drawn pixel is a line where a neighbour within the line's width stands clearly in front of it
+    /// (the line falls on the far side of every edge, as an inker draws it), or where its surface folds.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void MarkInnerLines(float focal, float width)
     {
@@ -138,7 +142,16 @@ internal sealed class PortraitPainter
         var inv = _frame.InverseDepth;
         var part = _frame.Part;
         var depth = _depth;
-        for (int i = 0; i < inv.Length; i++) depth[i] = inv[i] > 0f ? 1f / inv[i] : float.PositiveInfinity;
+        var normal = _unit;
+        int crease = Math.Max(1, reach - 1);
+        for (int i = 0; i < inv.Length; i++)
+        {
+            if (inv[i] <= 0f) { depth[i] = float.PositiveInfinity; continue; }
+            depth[i] = 1f / inv[i];
+            var n = _frame.Normal[i];
+            float len = n.Length();
+            normal[i] = len > 1e-6f ? n / len : -Vector3.UnitZ;
+        }
         for (int y = 0; y < ss; y++)
             for (int x = 0; x < ss; x++)
             {
@@ -151,6 +164,19 @@ internal sealed class PortraitPainter
                 bool line = false;
                 for (int d = 1; d <= reach && !line; d++)
                     line = Nearer(x + d, y) || Nearer(x - d, y) || Nearer(x, y + d) || Nearer(x, y - d);
+                // A fold within one part (a box's edge) gets a line too.
+                if (!line)
+                {
+                    var n = normal[i];
+                    line = Folds(x + crease, y) || Folds(x, y + crease);
+
+                    bool Folds(int qx, int qy)
+                    {
+                        if ((uint)qx >= (uint)ss || (uint)qy >= (uint)ss) return false;
+                        int q = qy * ss + qx;
+                        return part[q] == own && Vector3.Dot(n, normal[q]) < CreaseCosine;
+                    }
+                }
                 _inner[i] = line;
 
                 bool Nearer(int qx, int qy)
