@@ -26,10 +26,13 @@ internal sealed class PortraitPainter
     // How far a neighbour must stand in front, in pixel widths at its depth, to draw a line between parts / within one.
     const float PartGap = 6f;
     const float SelfGap = 40f;
+    // Surfaces of one part meeting at more than this angle (about 55°) are a fold.
+    const float CreaseCosine = 0.57f;
 
     readonly PortraitRasterizer _frame;
     readonly float[] _outlineDistance;
     readonly float[] _depth;
+    readonly Vector3[] _unit;
     readonly BadgeLook _badge;
     readonly bool[] _inner;
 
@@ -39,6 +42,7 @@ internal sealed class PortraitPainter
         _outlineDistance = new float[frame.Size * frame.Size];
         _inner = new bool[frame.Size * frame.Size];
         _depth = new float[frame.Size * frame.Size];
+        _unit = new Vector3[frame.Size * frame.Size];
         _badge = new BadgeLook(frame.Size);
     }
 
@@ -56,13 +60,17 @@ internal sealed class PortraitPainter
         for (int py = 0; py < size; py++)
             for (int px = 0; px < size; px++)
             {
-                var sum = Vector4.Zero;
-                for (int s = 0; s < 4; s++)
+                int i0 = 2 * py * ss + 2 * px, i1 = i0 + 1, i2 = i0 + ss, i3 = i2 + 1;
+                if (Solid(i0, i1, i2, i3))
                 {
-                    int sx = 2 * px + (s & 1), sy = 2 * py + (s >> 1);
-                    sum += Sample(sy * ss + sx, outline);
+                    // The four samples lie on one surface: shade it once.
+                    var n = _frame.Normal[i0] + _frame.Normal[i1] + _frame.Normal[i2] + _frame.Normal[i3];
+                    var albedo = 0.25f * (_frame.Albedo[i0] + _frame.Albedo[i1] + _frame.Albedo[i2] + _frame.Albedo[i3]);
+                    var c = Shade(n, albedo, _frame.Unlit[i0], _badge.Tint);
+                    target[x + px, y + py] = (Color32)new Color(c.X, c.Y, c.Z, 1f);
+                    continue;
                 }
-                sum *= 0.25f;
+                var sum = 0.25f * (Sample(i0, outline) + Sample(i1, outline) + Sample(i2, outline) + Sample(i3, outline));
                 target[x + px, y + py] = sum.W <= 1e-4f
                     ? new Color32(0, 0, 0, 0)
                     : (Color32)new Color(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W);
@@ -89,14 +97,23 @@ internal sealed class PortraitPainter
 
     static Vector4 Over(Vector4 under, Vector4 over) => over + under * (1f - over.W);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    Vector3 Shade(int i, Vector3 tint)
+    /// <summary>True when four samples are drawn by the same part, none of them a line, all on the badge's face.</summary>
+    bool Solid(int i0, int i1, int i2, int i3)
     {
-        var albedo = _frame.Albedo[i];
-        if (_inner[i]) return Vector3.Lerp(albedo * 0.3f, InkColor, 0.55f);
-        if (_frame.Unlit[i]) return albedo;
+        var part = _frame.Part;
+        int p = part[i0];
+        return p != 0 && part[i1] == p && part[i2] == p && part[i3] == p
+            && !_inner[i0] && !_inner[i1] && !_inner[i2] && !_inner[i3]
+            && _badge.InsideFace(i0) && _badge.InsideFace(i1) && _badge.InsideFace(i2) && _badge.InsideFace(i3);
+    }
 
-        var n = _frame.Normal[i];
+    Vector3 Shade(int i, Vector3 tint)
+        => _inner[i] ? Vector3.Lerp(_frame.Albedo[i] * 0.3f, InkColor, 0.55f) : Shade(_frame.Normal[i], _frame.Albedo[i], _frame.Unlit[i], tint);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static Vector3 Shade(Vector3 n, Vector3 albedo, bool unlit, Vector3 tint)
+    {
+        if (unlit) return albedo;
         // A surface seen from behind (thin cloth, a smoothed silhouette) is lit as if it faced the viewer.
         if (n.Z > 0f) n.Z = -n.Z;
         float len = n.Length();
@@ -116,8 +133,8 @@ internal sealed class PortraitPainter
         return Vector3.Clamp(lit, Vector3.Zero, Vector3.One);
     }
 
-    /// <summary>A drawn pixel is a line where a neighbour within the line's width stands clearly in front of it:
-    /// the line falls on the far side of every edge, as an inker draws it.</summary>
+    /// <summary>A drawn pixel is a line where a neighbour within the line's width stands clearly in front of it
+    /// (the line falls on the far side of every edge, as an inker draws it), or where its surface folds.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void MarkInnerLines(float focal, float width)
     {
@@ -125,7 +142,16 @@ internal sealed class PortraitPainter
         var inv = _frame.InverseDepth;
         var part = _frame.Part;
         var depth = _depth;
-        for (int i = 0; i < inv.Length; i++) depth[i] = inv[i] > 0f ? 1f / inv[i] : float.PositiveInfinity;
+        var normal = _unit;
+        int crease = Math.Max(1, reach - 1);
+        for (int i = 0; i < inv.Length; i++)
+        {
+            if (inv[i] <= 0f) { depth[i] = float.PositiveInfinity; continue; }
+            depth[i] = 1f / inv[i];
+            var n = _frame.Normal[i];
+            float len = n.Length();
+            normal[i] = len > 1e-6f ? n / len : -Vector3.UnitZ;
+        }
         for (int y = 0; y < ss; y++)
             for (int x = 0; x < ss; x++)
             {
@@ -138,6 +164,19 @@ internal sealed class PortraitPainter
                 bool line = false;
                 for (int d = 1; d <= reach && !line; d++)
                     line = Nearer(x + d, y) || Nearer(x - d, y) || Nearer(x, y + d) || Nearer(x, y - d);
+                // A fold within one part (a box's edge) gets a line too.
+                if (!line)
+                {
+                    var n = normal[i];
+                    line = Folds(x + crease, y) || Folds(x, y + crease);
+
+                    bool Folds(int qx, int qy)
+                    {
+                        if ((uint)qx >= (uint)ss || (uint)qy >= (uint)ss) return false;
+                        int q = qy * ss + qx;
+                        return part[q] == own && Vector3.Dot(n, normal[q]) < CreaseCosine;
+                    }
+                }
                 _inner[i] = line;
 
                 bool Nearer(int qx, int qy)

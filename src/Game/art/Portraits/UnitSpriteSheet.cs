@@ -24,10 +24,9 @@ public static class UnitSpriteSheet
     };
 
     // Smashers in the smash's wind-up, the hammer up beside the head, seen from the hammer's side.
-    const float HammerRaised = 0.055f;
+    const float HammerRaised = 0.07f;
     const float HammerSideYaw = 30f;
 
-    static readonly object Gate = new();
     static readonly Dictionary<string, Sprite[]> Cache = new(StringComparer.Ordinal);
 
     /// <summary>Registers the sheet and its single sprites; nothing is drawn until one is loaded.</summary>
@@ -41,16 +40,14 @@ public static class UnitSpriteSheet
         }
     }
 
-    /// <summary>The sheet's sprites in kind order, in the colours of the loaded unit configuration if there is one.</summary>
+    /// <summary>The sheet's sprites in kind order, in the colours of the loaded unit configuration if there is one.
+    /// Needs a current host (the figures are built in it for the sitting).</summary>
     public static Sprite[] Sprites()
     {
         var colors = KindColors();
         string key = string.Join(";", colors.Select(c => ((Color32)c).ToString()));
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(key, out var sprites)) Cache[key] = sprites = Build(colors);
-            return sprites;
-        }
+        if (!Cache.TryGetValue(key, out var sprites)) Cache[key] = sprites = Build(colors);
+        return sprites;
     }
 
     /// <summary>Where a kind's cell lies in the sheet (origin top-left).</summary>
@@ -77,6 +74,8 @@ public static class UnitSpriteSheet
         var sheet = new Texture2D(COLUMNS * CELL, ROWS * CELL) { Name = "units" };
         var session = new PortraitRenderer.Session(CELL);
         var sprites = new Sprite[FigureBuilder.KindCount];
+        // The sitters are made among the templates, where nothing updates or draws them, and go when done.
+        using var scope = EngineHost.Require().World.BuildingTemplates();
         for (int kind = 1; kind <= FigureBuilder.KindCount; kind++)
         {
             var cell = CellOf(kind);
@@ -110,8 +109,5 @@ public static class UnitSpriteSheet
         return figure;
     }
 
-    static void Discard(GameObject figure)
-    {
-        if (EngineHost.Current is not null) EngineObject.Destroy(figure);
-    }
+    static void Discard(GameObject figure) => EngineObject.Destroy(figure);
 }

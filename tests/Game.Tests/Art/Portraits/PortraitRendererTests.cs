@@ -28,7 +28,7 @@ public sealed class PortraitRendererTests : IDisposable
     }
 
     [Fact]
-    public void A_cube_is_lit_from_the_upper_left_and_outlined()
+    public void A_cube_seen_from_a_little_above_shows_an_even_front_and_a_brighter_top()
     {
         var root = new GameObject("cube");
         var cube = new GameObject("body");

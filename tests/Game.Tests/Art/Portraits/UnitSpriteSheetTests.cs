@@ -96,6 +96,8 @@ public sealed class UnitSpriteSheetTests : IDisposable
         other.StartServices();
         var sheet = other.Host.Resources.Load<Sprite[]>(Path.SPRITES_UNIT);
         Assert.NotSame(first, sheet);
+        // The figures that sat for it are gone again.
+        Assert.DoesNotContain(other.Host.World.Templates.RootObjects, root => root.GetComponent<FigureRig>() is not null);
         Assert.True(PortraitPixels.Of(sheet[0]).ShareOfBadge(new Color(1f, 0.5f, 0f)) > 0.08f);
         Assert.True(PortraitPixels.Of(sheet[0]).ShareOfBadge(shippedBoxer) < 0.5f * PortraitPixels.Of(first[0]).ShareOfBadge(shippedBoxer));
         Assert.Equal(PortraitPixels.Of(first[5]).Colors, PortraitPixels.Of(sheet[5]).Colors);
