@@ -73,6 +73,8 @@ public sealed partial class PhysicsWorld : IDisposable
             // replays from a seed need the deterministic one, which measured no slower here.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        // Pairs that can never make a contact stay out of the candidate set altogether.
+        J.DynamicTree.Filter = CollisionFilter.TreeFilter;
     }
 
     /// <summary>Gravity in metres per second squared; (0, -9.81, 0) unless changed.</summary>
