@@ -169,6 +169,17 @@ public sealed partial class PhysicsWorld : IDisposable
             var t = b.Transform;
             var j = b.J;
             if (j is null) continue;
+            // Untouched since its pose was recorded (a sleeping corpse, the level): no need to read the pose.
+            bool unchanged = t.Version == b.SeenVersion;
+            if (unchanged)
+            {
+                if (b.Rigidbody is { IsKinematic: true } && (j.Velocity != JVector.Zero || j.AngularVelocity != JVector.Zero))
+                {
+                    j.Velocity = JVector.Zero;
+                    j.AngularVelocity = JVector.Zero;
+                }
+                continue;
+            }
             var pos = t.Position;
             var rot = t.Rotation;
             if (!IsFinite(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W)) continue; // a broken pose is not passed on
@@ -210,6 +221,7 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             b.LastPosition = pos;
             b.LastRotation = rot;
+            b.SeenVersion = t.Version;
         }
     }
 
@@ -262,12 +274,19 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var j = b.J;
             if (j is null) continue;
-            var rot = Quaternion.Normalize(j.Orientation.ToNumerics());
-            var pos = j.Position.ToNumerics() - Vector3.Transform(b.ComLocal, rot);
             var t = b.Transform;
+            var jPos = j.Position.ToNumerics();
+            var jOri = j.Orientation.ToNumerics();
+            // A body that has not moved (asleep) over a transform nobody touched would write the same pose.
+            if (t.Version == b.SeenVersion && jPos == b.WrittenPosition && jOri == b.WrittenOrientation) continue;
+            var rot = Quaternion.Normalize(jOri);
+            var pos = jPos - Vector3.Transform(b.ComLocal, rot);
             t.SetPositionAndRotation(pos, rot);
             b.LastPosition = t.Position;
             b.LastRotation = t.Rotation;
+            b.WrittenPosition = jPos;
+            b.WrittenOrientation = jOri;
+            b.SeenVersion = t.Version;
         }
     }
 
@@ -503,6 +522,8 @@ public sealed partial class PhysicsWorld : IDisposable
         b.J = j;
         b.LastPosition = pos;
         b.LastRotation = rot;
+        b.WrittenPosition = new Vector3(float.NaN);
+        b.SeenVersion = t.Version;
         _followListsDirty = true;
     }
 
@@ -518,6 +539,7 @@ public sealed partial class PhysicsWorld : IDisposable
         j.BeginCollide -= OnBeginCollide;
         J.Remove(j);
         b.J = null;
+        b.SeenVersion = -1;
         _followListsDirty = true;
         if (_dynamic.Remove(b)) _dynamicOrderDirty = true;
     }
