@@ -27,12 +27,11 @@ public static class Program
         Log.Enabled = false;
         if (mode == "ragdolls")
         {
-            Ragdolls(numbers.FirstOrDefault(40), print: false); // compiling first, as after the fighters
-            Ragdolls(numbers.FirstOrDefault(40));
+            MeasureRagdolls(numbers.FirstOrDefault(40));
             return 0;
         }
         Fighters(numbers.Length > 0 ? numbers : new[] { 50, 100, 200, 400 });
-        Ragdolls(40);
+        MeasureRagdolls(40);
         return 0;
     }
 
@@ -109,6 +108,14 @@ public static class Program
             Console.WriteLine("  jitter stages: " + string.Join(", ", physics.SolverStageMilliseconds.Select((ms, i) => $"{names[i]} {ms / profile.Frames:F2}")));
         }
         return (wall.Elapsed.TotalMilliseconds / profile.Frames, profile, wall.Elapsed.TotalSeconds, $"{battle.PlayerCount} + {battle.EnemyCount}");
+    }
+
+    /// <summary>Compiling first: the solver's hot loops take a few passes to reach their final, profile-guided
+    /// code, and after a single one (or a short fighter run) they were still several times slower.</summary>
+    static void MeasureRagdolls(int count)
+    {
+        for (int i = 0; i < 3; i++) Ragdolls(count, print: false);
+        Ragdolls(count);
     }
 
     static void Ragdolls(int count, bool print = true)
