@@ -28,6 +28,19 @@ public sealed class PortraitRendererTests : IDisposable
     }
 
     [Fact]
+    public void Where_the_figure_stands_and_faces_does_not_change_its_portrait()
+    {
+        var home = FigureBuilder.Build(7, false);
+        var away = FigureBuilder.Build(7, false);
+        away.Transform.Position = new Vector3(12f, 0.5f, -30f);
+        away.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2.1f);
+        var a = PortraitRenderer.Render(home, 64, new Color(0.3f, 0.3f, 0.3f)).Pixels;
+        var b = PortraitRenderer.Render(away, 64, new Color(0.3f, 0.3f, 0.3f)).Pixels;
+        int same = a.Zip(b).Count(p => Math.Abs(p.First.R - p.Second.R) + Math.Abs(p.First.G - p.Second.G) + Math.Abs(p.First.B - p.Second.B) <= 6);
+        Assert.True(same >= 0.98f * a.Length, $"{a.Length - same} pixels differ");
+    }
+
+    [Fact]
     public void A_cube_seen_from_a_little_above_shows_an_even_front_and_a_brighter_top()
     {
         var root = new GameObject("cube");
