@@ -42,6 +42,7 @@ public static class BattleBench
             units = new[] { new LevelUnit(1, 3), new LevelUnit(4, 3), new LevelUnit(10, 3), new LevelUnit(7, 3) },
         });
         StorageBetweenScenes.WriteStoreLevelUnits(new[] { new LevelUnit(2, 3), new LevelUnit(5, 3), new LevelUnit(11, 3) });
+        Prefs.SetInt(BannerTutorialController.TUTORIAL_BANNER, 1); // the first battle's banner would stop the clock
         host.LoadScene(Arena);
         host.Step(Dt);
         var units = EngineObject.FindObjectOfType<UnitManager>()!;

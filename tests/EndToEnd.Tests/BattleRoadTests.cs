@@ -40,12 +40,18 @@ public sealed class BattleRoadTests : IDisposable
             StorageBetweenScenes.WriteStoreLevelUnits(new[] { new LevelUnit(9, 12), new LevelUnit(3, 12) });
 
             game.Host.LoadScene(level.map);
+            game.Host.Step(Dt);
+            // The first battle opens with the banner that explains it, game time standing still.
+            var banner = EngineObject.FindObjectOfType<BannerTutorialController>()!;
+            Assert.True(banner.IsOpen);
+            Assert.Equal(0f, Time.TimeScale);
+            banner.CloseBanner();
             Assert.True(PlayOut(game, 400f));
             var ui = EngineObject.FindObjectOfType<UIManager>()!;
             int reward = ui.GetCoinWinner();
             Assert.True(reward > 0, "kills pay coins");
             coins += reward;
-            Messenger.Broadcast(FinalController.FINAL_PANEL_CLICK_EXIT);
+            game.Host.Click(Game.Templates.Battle.BattleHud.BUTTON_EXIT);
             Assert.True(game.Host.StepUntil(() => SceneManager.GetActiveScene().Name != level.map, 5f, Dt));
             Assert.Equal(1, data.CountGameInSession);
         }
@@ -72,6 +78,7 @@ public sealed class BattleRoadTests : IDisposable
             var level = new InfoLevel { id = 3, group = 1, map = "ArenaRooftop", mode = ModeGame.STREET, units = new[] { new LevelUnit(1, 1), new LevelUnit(4, 1) } };
             StorageBetweenScenes.WriteStoreInfoLevel(level);
             StorageBetweenScenes.WriteStoreLevelUnits(new[] { new LevelUnit(7, 12) });
+            Prefs.SetInt(BannerTutorialController.TUTORIAL_BANNER, 1);
             game.Host.LoadScene(level.map);
             game.Host.Step(Dt);
 
@@ -93,7 +100,7 @@ public sealed class BattleRoadTests : IDisposable
             bool won = PlayOut(game, 300f);
             int reward = EngineObject.FindObjectOfType<UIManager>()!.GetCoinWinner();
             coins += reward;
-            Messenger.Broadcast(FinalController.FINAL_PANEL_CLICK_EXIT);
+            game.Host.Click(Game.Templates.Battle.BattleHud.BUTTON_EXIT);
             Assert.True(won || reward == 100);
         }
 
@@ -113,6 +120,7 @@ public sealed class BattleRoadTests : IDisposable
             var level = GameData.Instance.InfoLevels.First(l => l.group == 0 && l.id == 1);
             StorageBetweenScenes.WriteStoreInfoLevel(level);
             StorageBetweenScenes.WriteStoreLevelUnits(new[] { new LevelUnit(7, 2), new LevelUnit(11, 2) });
+            Prefs.SetInt(BannerTutorialController.TUTORIAL_BANNER, 1);
             game.Host.LoadScene("ArenaFactory");
             game.Host.StepSeconds(1f, Dt);
             EngineObject.FindObjectOfType<AbstractProgressBarController>()!.TapBar(1);

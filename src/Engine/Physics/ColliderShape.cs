@@ -8,9 +8,10 @@ namespace Engine;
 internal sealed class ColliderShape : TransformedShape
 {
     public ColliderShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation, object? group, object? formerGroup,
-        bool ragdollPart, bool carriesRagdoll)
+        bool ragdollPart, bool carriesRagdoll, bool dynamic)
         : base(inner, translation, rotation)
     {
+        Dynamic = dynamic;
         RagdollPart = ragdollPart;
         CarriesRagdoll = carriesRagdoll;
         Collider = collider;
@@ -30,4 +31,6 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>A released ragdoll part, and a living fighter's kinematic capsule (a body with a ragdoll
     /// waiting below it): the two pass through each other, so walkers do not shove corpses about forever.</summary>
     public readonly bool RagdollPart, CarriesRagdoll;
+    /// <summary>Only pairs with a dynamic side can make contacts; the rest are dropped before the narrow phase.</summary>
+    public readonly bool Dynamic;
 }

@@ -13,7 +13,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
-        if (a.IsTrigger || b.IsTrigger) return false;
+        if (a.IsTrigger || b.IsTrigger || !a.Dynamic && !b.Dynamic) return false;
         if (a.Group is not null && ReferenceEquals(a.Group, b.Group)) return false;
         if (a.FormerGroup is not null && ReferenceEquals(a.FormerGroup, b.Group)) return false;
         if (b.FormerGroup is not null && ReferenceEquals(b.FormerGroup, a.Group)) return false;

@@ -44,7 +44,8 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<Rigidbody> _pendingForces = new();
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly List<Collider> _movedStatics = new();
-    int _nextOrder, _nextColliderId = 1;
+    int _nextOrder, _nextColliderId = 1, _stepCount;
+    const int SampleInterval = 4;
     bool _jointsDirty, _dynamicOrderDirty, _inStep;
     float _lastDt = TimeState.DefaultFixedDeltaTime;
 
@@ -118,18 +119,19 @@ public sealed partial class PhysicsWorld : IDisposable
     void FollowTransforms(float dt)
     {
         float inv = 1f / dt;
+        _stepCount++;
         foreach (var b in _bodies)
         {
             var t = b.Transform;
             var j = b.J;
             if (j is null)
             {
-                // A waiting ragdoll part only tracks how fast it moves, for the moment it is released; the
-                // world matrix is cached and shared with drawing, so this costs a subtraction per part.
-                if (b.Rigidbody is { } rb && rb.IsKinematic)
+                // A waiting ragdoll part only tracks how fast it moves, for the moment it is released. It looks
+                // every few steps (the parts take turns), which averages its speed over as many.
+                if (b.Rigidbody is { } rb && rb.IsKinematic && (_stepCount + b.Order) % SampleInterval == 0)
                 {
                     var origin = t.LocalToWorldMatrix.Translation;
-                    if (b.Sampled && IsFinite(origin)) rb.velocity = (origin - b.LastPosition) * inv;
+                    if (b.Sampled && IsFinite(origin)) rb.velocity = (origin - b.LastPosition) * (inv / SampleInterval);
                     b.LastPosition = origin;
                     b.Sampled = true;
                 }
@@ -425,7 +427,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var ct = c.Transform;
                 var local = Vector3.Transform(ct.TransformPoint(c.Center) - pos, inv) - b.ComLocal;
                 var localRot = Quaternion.Normalize(inv * ct.Rotation * c.ShapeRotation);
-                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup, ragdollPart, carriesRagdoll);
+                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup, ragdollPart, carriesRagdoll, rb is { IsKinematic: false });
                 j.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 c.shape = shape;
                 _shapeOwners[shape.ShapeId] = c;

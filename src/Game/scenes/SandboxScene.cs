@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Sandbox;
+using Game.Scenes.Arenas;
 using Game.Templates;
 
 namespace Game.Scenes;
@@ -32,94 +33,14 @@ public static class SandboxScene
         ArenaKit.Block("Wall", new Vector3(15f, 1f, 14f), new Vector3(40f, 2f, 0.6f), Color.FromHex("#8D8F99"));
         ArenaKit.Block("Wall", new Vector3(15f, 1f, -14f), new Vector3(40f, 2f, 0.6f), Color.FromHex("#8D8F99"));
 
-        Saw(new Vector3(22f, 0.55f, -8f), new Vector3(22f, 0.55f, -2.5f));
-        FuseBomb(new Vector3(6f, 0.05f, 10f), new Vector3(9f, 0.05f, 7f));
-        Carousel(new Vector3(8f, 0.05f, -8f));
-        Window(new Vector3(24f, 1.2f, 6f));
+        ArenaHazards.Saw(new Vector3(22f, 0.55f, -8f), new Vector3(22f, 0.55f, -2.5f));
+        var fuseStart = new Vector3(6f, 0.05f, 10f);
+        ArenaHazards.FuseBomb(new[] { fuseStart, fuseStart + new Vector3(1.5f, 0f, -1f), new Vector3(9f, 0.05f, 7f) });
+        ArenaHazards.Carousel("Carousel", new Vector3(8f, 0.05f, -8f), 2.5f, Color.FromHex("#D9A441"), 0.6f);
+        ArenaHazards.Window(new Vector3(24f, 1.2f, 6f), new Vector3(2.4f, 2.4f, 0.1f));
 
         var battle = new GameObject("SandboxBattle").AddComponent<SandboxBattle>();
         battle.playerBase = playerBase.Transform;
         battle.enemyBase = enemyBase.Transform;
-    }
-
-    static void Saw(Vector3 from, Vector3 to)
-    {
-        var go = new GameObject("Saw");
-        go.Transform.Position = from;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.MakeCylinder(0.6f, 0.08f, 24);
-        r.SharedMaterial = ArenaKit.Lit(Color.FromHex("#C9CED6"));
-        go.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        var trigger = go.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(1.2f, 0.2f, 1.2f);
-        trigger.IsTrigger = true;
-        go.AddComponent<Rigidbody>().IsKinematic = true;
-        var saw = go.AddComponent<Saw>();
-        saw.damage = 40;
-        saw.startMarker = from;
-        saw.endMarker = to;
-        saw.speedMoved = 2f;
-        saw.shiftRotation = new Vector3(0f, 14f, 0f);
-    }
-
-    static void FuseBomb(Vector3 start, Vector3 bombAt)
-    {
-        var holder = new GameObject("FuseBomb");
-        var fuseGo = new GameObject("Fuse");
-        fuseGo.Transform.SetParent(holder.Transform, false);
-        var line = fuseGo.AddComponent<LineRenderer>();
-        line.Width = 0.06f;
-        line.Color = Color.FromHex("#3B2A1A");
-        line.SetPositions(new[] { start, start + new Vector3(1.5f, 0f, -1f), bombAt });
-        var fuse = fuseGo.AddComponent<Fuse>();
-        fuse._firePrefab = Resources.Load<GameObject>(CombatTemplates.FIRE);
-        fuse._speed = 0.12f;
-        var bombGo = new GameObject("Bomb");
-        bombGo.Transform.SetParent(holder.Transform, false);
-        bombGo.Transform.Position = bombAt + new Vector3(0f, 0.45f, 0f);
-        var r = bombGo.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.UvSphere(0.45f, 16, 12);
-        r.SharedMaterial = ArenaKit.Lit(Color.FromHex("#1F1F24"));
-        var trigger = bombGo.AddComponent<SphereCollider>();
-        trigger.Radius = 0.6f;
-        trigger.IsTrigger = true;
-        var bomb = bombGo.AddComponent<BombFuseController>();
-        bomb._explosion = Resources.Load<GameObject>(CombatTemplates.BLAST);
-        bomb.effectiveRadius = 6f;
-    }
-
-    static void Carousel(Vector3 at)
-    {
-        var go = new GameObject("Carousel");
-        go.Transform.Position = at;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.MakeCylinder(2.5f, 0.1f, 32);
-        r.SharedMaterial = ArenaKit.Lit(Color.FromHex("#D9A441"));
-        var trigger = go.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(5f, 1.5f, 5f);
-        trigger.Center = new Vector3(0f, 0.75f, 0f);
-        trigger.IsTrigger = true;
-        go.AddComponent<Rigidbody>().IsKinematic = true;
-        go.AddComponent<Сarousel>();
-        var spin = new GameObject("CarouselController").AddComponent<CarouselController>();
-        spin.carousels = new[] { go.Transform };
-        spin.shifts = new[] { new Vector3(0f, 0.6f, 0f) };
-    }
-
-    static void Window(Vector3 at)
-    {
-        var go = new GameObject("Window") { Tag = "Glass" };
-        go.Transform.Position = at;
-        go.Transform.LocalScale = new Vector3(2.4f, 2.4f, 0.1f);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.Cube;
-        r.SharedMaterial = new Material("Lit") { Color = new Color(0.7f, 0.88f, 1f, 0.5f), RenderQueueTransparent = true };
-        go.AddComponent<BoxCollider>();
-        go.AddComponent<Rigidbody>().Mass = 5f;
-        var breaker = go.AddComponent<BreakerWindows>();
-        breaker.prefabGlass = Resources.Load<GameObject>(CombatTemplates.GLASS);
-        breaker.countPartX = 3;
-        breaker.countPartY = 3;
-        breaker.countPartZ = 1;
     }
 }

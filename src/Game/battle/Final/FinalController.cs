@@ -27,12 +27,16 @@ public class FinalController : Component
     OpenAchievementController? _openAchievementController;
     AchievementToCount[] _openAchievements = Array.Empty<AchievementToCount>();
     bool _left;
+    BattleManager? _battleManager;
+    UnitManager? _unitManager;
 
     public AchievementToCount[] OpenAchievements => _openAchievements;
 
     protected override void Awake()
     {
         _statisticPanel = GetComponentInChildren<StatisticPanel>(true);
+        _battleManager = FindObjectOfType<BattleManager>(true);
+        _unitManager = FindObjectOfType<UnitManager>(true);
         _openAchievementController = GetComponentInChildren<OpenAchievementController>(true);
         _upGainButton?.OnClick.AddListener(OnClickUpgrade);
         _exitButton?.OnClick.AddListener(OnClickExitButton);
@@ -44,9 +48,9 @@ public class FinalController : Component
         GameObject.SetActive(true);
         ShowCoinResult(coin, keffReward);
 
-        if (FindObjectOfType<UnitManager>() is { } unitManager)
+        // The battle controller serves the unit manager's statistics; a scene without a controller (a test bench) asks the manager.
+        if ((_battleManager?.GetStatisticBattle() ?? _unitManager?.GetStatisticBattle()) is { } statistic)
         {
-            var statistic = unitManager.GetStatisticBattle();
             statistic.IsWin = isWin;
             _statisticPanel?.ShowStatistic(statistic);
             _openAchievements = GameAchievement.Instance?.CheckOpenCondition(statistic) ?? Array.Empty<AchievementToCount>();

@@ -40,7 +40,9 @@ public abstract class AbstractProgressBarController : Component
         _unitToProgressBar = new Dictionary<int, int>();
         _progressBars = new List<ProgressBar>();
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        foreach (var s in Resources.LoadAll<Sprite>(UNITS_SHEET)) sprites.TryAdd(s.Name, s);
+        // The sheet is one resource holding every kind's sprite; single sprites under its path serve as well.
+        var sheet = Resources.TryLoad<Sprite[]>(UNITS_SHEET) ?? Resources.LoadAll<Sprite>(UNITS_SHEET);
+        foreach (var s in sheet) sprites.TryAdd(s.Name, s);
 
         int n = Math.Min(units.Length, MaxBars);
         for (int i = 0; i < n; i++)

@@ -24,6 +24,7 @@ public class UIManager : Component
     float _keffFullVideo;
     float _keffWin;
     bool _battleEnded;
+    BattleManager? _battleManager;
     static readonly KeyCode[] BarKeys = { KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3 };
 
     public AbstractProgressBarController? ProgressBarController => _progressBarController;
@@ -38,6 +39,7 @@ public class UIManager : Component
         _countUnitsController = FindObjectOfType<CountUnitsController>(true);
         _menuBattle = FindObjectOfType<MenuBattle>(true);
         _progressBarController = FindObjectOfType<AbstractProgressBarController>(true);
+        _battleManager = FindObjectOfType<BattleManager>(true);
         _keffFullVideo = IsDisableAds() ? VideoFactor() : 0f;
         Messenger.AddListener(FinalController.FINAL_PANEL_CLICK_UPGRADE, UpGain);
         Messenger.AddListener(BannerAgeCheckController.IS_ADULTHOOD, ShowFullVideo);
@@ -177,8 +179,8 @@ public class UIManager : Component
             parameters[AnalyticsEventsConst.PROPERTY_COIN] = Intervals.Instance.GetMoneyInterval(save.Coin);
             parameters[AnalyticsEventsConst.PROPERTY_OPEN_GROUP_LEVEL] = save.GetGroupLevel();
         }
-        if (FindObjectOfType<Battle.Manager.UnitManager>() is { } units)
-            parameters[AnalyticsEventsConst.PROPERTY_CURRENT_GROUP_LEVEL] = units.InfoLevel.GetGroupLevel();
+        if (_battleManager is not null)
+            parameters[AnalyticsEventsConst.PROPERTY_CURRENT_GROUP_LEVEL] = _battleManager.InfoLevel.GetGroupLevel();
         AnalyticsProxy.ReportEvent(AnalyticsEventsConst.EVENT_ADS, parameters);
     }
 }

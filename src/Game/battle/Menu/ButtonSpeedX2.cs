@@ -1,5 +1,4 @@
 using System.Globalization;
-using Battle.Manager;
 using Engine;
 
 namespace UI.Buttons;
@@ -25,6 +24,7 @@ public class ButtonSpeedX2 : Component
     Text? _balanceText;
     bool _isSelected;
     float _tmpTimeScale;
+    BattleManager? _battleManager;
 
     public bool IsSelected => _isSelected;
     public Button? Button => _button;
@@ -32,6 +32,7 @@ public class ButtonSpeedX2 : Component
     protected override void Awake()
     {
         _tmpTimeScale = Time.TimeScale;
+        _battleManager = FindObjectOfType<BattleManager>(true);
         _images = GetComponentsInChildren<Image>(true);
         _button = GetComponent<Button>() ?? GetComponentInChildren<Button>(true);
         var texts = GetComponentsInChildren<Text>(true);
@@ -90,8 +91,8 @@ public class ButtonSpeedX2 : Component
             _isSelected ? AnalyticsEventsConst.EVENT_ON_SPEED_BUTTON : AnalyticsEventsConst.EVENT_OFF_SPEED_BUTTON,
             _valueText?.Value ?? "x" + VALUE_SPEED);
         var parameters = new Dictionary<string, object>();
-        if (FindObjectOfType<UnitManager>() is { } units)
-            parameters[AnalyticsEventsConst.PROPERTY_CURRENT_GROUP_LEVEL] = units.InfoLevel.GetGroupLevel();
+        if (_battleManager is not null)
+            parameters[AnalyticsEventsConst.PROPERTY_CURRENT_GROUP_LEVEL] = _battleManager.InfoLevel.GetGroupLevel();
         AnalyticsProxy.ReportEvent(name, parameters);
     }
 

@@ -44,7 +44,7 @@ public static class ArenaBattle
         ArenaKit.KillZone(new Vector3(middle.X, f.killZoneDepth, middle.Z), new Vector3(400f, 4f, 400f));
         ArenaKit.DamageNumbers();
 
-        ArenaHud.Build();
+        Game.Templates.Battle.BattleHud.Build(scene);
         new GameObject("UnitManager").AddComponent<Battle.Manager.UnitManager>();
         Limiter(middle + new Vector3(0f, 3.2f, 0f));
         BarrierWall(middle, f.halfWidth, f.barrierColor);

@@ -10,7 +10,6 @@ public static class ArenaScenes
     public static void Register(EngineHost host)
     {
         ArenaHazards.Register(host.Resources);
-        ArenaHud.Register(host.Resources);
         host.RegisterScene(ArenaYard.SCENE, ArenaYard.Build);
         host.RegisterScene(ArenaHarbor.SCENE, ArenaHarbor.Build);
         host.RegisterScene(ArenaFactory.SCENE, ArenaFactory.Build);

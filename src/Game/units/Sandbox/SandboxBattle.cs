@@ -36,6 +36,8 @@ public sealed class SandboxBattle : Component
     public int Wave { get; private set; } = 1;
     public int PlayerCount => _players.Count;
     public int EnemyCount => _enemies.Count;
+    public int PlayerFallen { get; private set; }
+    public int EnemyFallen { get; private set; }
 
     protected override void Update()
     {
@@ -100,6 +102,7 @@ public sealed class SandboxBattle : Component
             var f = army[i];
             if (!f.Body.IsDestroyed && f.Body.IsLive()) continue;
             army.RemoveAt(i);
+            if (f.Body.GetSide()) PlayerFallen++; else EnemyFallen++;
             if (f.Body.IsDestroyed) continue;
             if (f.Agent is not null) f.Agent.Enabled = false;
             Destroy(f.Body.GameObject, bodyLifetime);

@@ -23,6 +23,7 @@ public sealed class BattleManagerTests : IDisposable
     (BattleManager battle, UnitManager units) Enter(string scene, InfoLevel level)
     {
         _game.StartServices();
+        Prefs.SetInt(BannerTutorialController.TUTORIAL_BANNER, 1); // not the first battle: no banner stops the clock
         StorageBetweenScenes.WriteStoreInfoLevel(level);
         StorageBetweenScenes.WriteStoreLevelUnits(Troops);
         _game.Host.LoadScene(scene);

@@ -25,6 +25,19 @@ public sealed class ChargeBarTests
     }
 
     [Fact]
+    public void A_bar_shows_the_sheet_sprite_named_after_its_kind()
+    {
+        using var battle = new HudScene(kinds: 2, beforeLoad: host =>
+        {
+            var texture = new Texture2D(2, 2);
+            host.Resources.Register(Path.SPRITES_UNIT, () => new[] { new Sprite(texture, "other"), new Sprite(texture, "kind2") });
+        });
+        Assert.Null(battle.Bars[0].Icon!.Sprite);
+        Assert.Equal("kind2", battle.Bars[1].Icon!.Sprite!.Name);
+        Assert.True(battle.Bars[1].Icon!.Enabled);
+    }
+
+    [Fact]
     public void The_selected_bar_charges_and_yields_a_unit_after_its_time_and_one_reset_step()
     {
         using var battle = new HudScene();

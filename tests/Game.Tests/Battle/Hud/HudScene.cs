@@ -17,10 +17,10 @@ public sealed class HudScene : IDisposable
     readonly Func<UnitTemplateInfo[]> _units;
     readonly ModeGame _mode;
 
-    public HudScene(bool tutorialSeen = true, ModeGame mode = ModeGame.BASE, int kinds = 3, IPreferenceStore? preferences = null)
+    public HudScene(bool tutorialSeen = true, ModeGame mode = ModeGame.BASE, int kinds = 3, Action<HeadlessHost>? beforeLoad = null)
     {
         BattleReward.ResetForTests();
-        Game = new GameTestHost(preferences);
+        Game = new GameTestHost();
         // The ad manager comes first, on the test's provider; the bootstrap then keeps it.
         Game.Host.MakeCurrent();
         Ads = new FakeAds();
@@ -33,6 +33,7 @@ public sealed class HudScene : IDisposable
         _mode = mode;
         _units = () => Enumerable.Range(1, kinds).Select(i => Kind(i, 2f, 10 * i)).ToArray();
         Host.RegisterScene(SCENE, BuildScene);
+        beforeLoad?.Invoke(Host);
         Load();
     }
 

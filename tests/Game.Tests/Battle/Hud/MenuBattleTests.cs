@@ -15,8 +15,6 @@ public sealed class MenuBattleTests
     public void Pausing_stops_the_clock_blurs_hides_the_controls_and_opens_the_settings_and_resuming_undoes_it()
     {
         using var battle = new HudScene();
-        var music = GameMusic.Instance;
-        music.PlayBattle();
         battle.Host.Click(BattleHudNames.Pause);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(battle.Camera.Blur);
