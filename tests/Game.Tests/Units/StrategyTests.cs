@@ -76,7 +76,11 @@ public sealed class StrategyTests
     [InlineData("kick", TypeUnit.KICK)]
     [InlineData("wizard", TypeUnit.BOX)]
     [InlineData("", TypeUnit.BOX)]
-    public void Types_parse_ignoring_case(string text, TypeUnit expected)
+    [InlineData(null, TypeUnit.BOX)]
+    [InlineData("3", TypeUnit.BOX)]
+    [InlineData("7", TypeUnit.BOX)]
+    [InlineData("kick, smash", TypeUnit.BOX)]
+    public void Types_parse_ignoring_case(string? text, TypeUnit expected)
         => Assert.Equal(expected, ArtificialIntelligenceV2.ParseType(text));
 
     [Theory]
