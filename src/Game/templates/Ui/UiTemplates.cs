@@ -97,7 +97,8 @@ public static class UiTemplates
         var go = Rect("ActionButton", null, new Vector2(340, 116), Vector2.Zero);
         Button(go, Sprite(IconLibrary.BUTTON), Color.White);
         Icon("Icon", go.Transform, null, 76, new Vector2(64, 6), new Vector2(0, 0.5f));
-        Text(Stretch("Text", go.Transform, 108, 12, 22, 0), "", 44, UiColors.Text);
+        // One line, shrunk to fit: a long word in German or Russian would otherwise break in the middle.
+        Text(Stretch("Text", go.Transform, 108, 12, 22, 0), "", 44, UiColors.Text).Wrap = false;
         return go;
     }
 
