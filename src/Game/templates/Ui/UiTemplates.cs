@@ -105,16 +105,16 @@ public static class UiTemplates
     static GameObject SettingBody(bool forBattle)
     {
         var body = Stretch(forBattle ? "SettingBodyBattle" : "SettingBody", null);
-        // Without action buttons the dialog's lower part is free, so the switches sit at the panel's middle.
-        float y = forBattle ? 96 : -64, size = forBattle ? 210 : 270;
+        // Without action buttons the dialog's lower part is free, so the switches (and the battle's two buttons) sit at the panel's middle.
+        float y = forBattle ? 36 : -64, size = forBattle ? 210 : 270;
         Switch<ButtonSound>(body.Transform, "Music", new Vector2(-320, y), size, IconLibrary.MUSIC_ON, IconLibrary.MUSIC_OFF)._isMusic = true;
         Switch<ButtonSound>(body.Transform, "Sound", new Vector2(0, y), size, IconLibrary.SOUND_ON, IconLibrary.SOUND_OFF);
         Switch<ButtonShadow>(body.Transform, "Shadows", new Vector2(320, y), size, IconLibrary.SHADOW_ON, IconLibrary.SHADOW_OFF);
         if (forBattle)
         {
-            var resume = WideButton(body.Transform, "Resume", new Vector2(-210, -150), UiColors.Accent, IconLibrary.PLAY);
+            var resume = WideButton(body.Transform, "Resume", new Vector2(-210, -210), UiColors.Accent, IconLibrary.PLAY);
             resume.AddComponent<ButtonBackPlay>();
-            WideButton(body.Transform, EXIT_SLOT, new Vector2(210, -150), Color.FromHex("#ff6b5b"), IconLibrary.EXIT);
+            WideButton(body.Transform, EXIT_SLOT, new Vector2(210, -210), Color.FromHex("#ff6b5b"), IconLibrary.EXIT);
         }
         return body;
     }
