@@ -92,9 +92,22 @@ public static class Program
         host.StepSeconds(2f, Dt);
         var profile = host.World.Profile;
         profile.Reset();
+        var physics = host.World.Physics;
+        Array.Clear(physics.StepTicks);
+        Array.Clear(physics.SolverStageMilliseconds);
         var wall = Stopwatch.StartNew();
+        double cpu0 = ThreadCpu.Milliseconds();
         host.StepSeconds(seconds, Dt);
+        double cpu = ThreadCpu.Milliseconds() - cpu0;
         wall.Stop();
+        if (Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
+        {
+            double Part(int i) => physics.StepTicks[i] * 1e3 / Stopwatch.Frequency / profile.Frames;
+            Console.WriteLine($"  {n}: thread cpu {cpu / profile.Frames:F2} ms a frame; physics: structural {Part(0):F2}, follow {Part(1):F2}, " +
+                $"jitter {Part(2):F2}, write-back {Part(3):F2}, triggers {Part(4):F2}; {physics.SimulatedBodyCount} bodies");
+            var names = Enum.GetNames<Jitter2.World.Timings>();
+            Console.WriteLine("  jitter stages: " + string.Join(", ", physics.SolverStageMilliseconds.Select((ms, i) => $"{names[i]} {ms / profile.Frames:F2}")));
+        }
         return (wall.Elapsed.TotalMilliseconds / profile.Frames, profile, wall.Elapsed.TotalSeconds, $"{battle.PlayerCount} + {battle.EnemyCount}");
     }
 
@@ -116,7 +129,17 @@ public static class Program
         host.StepSeconds(0.1f, Dt);
         var profile = host.World.Profile;
         profile.Reset();
+        var physics = host.World.Physics;
+        Array.Clear(physics.StepTicks);
+        Array.Clear(physics.SolverStageMilliseconds);
         host.StepSeconds(3f, 0.02f); // one fixed step a frame
+        if (print && Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
+        {
+            double Part(int i) => physics.StepTicks[i] * 1e3 / Stopwatch.Frequency / profile.Frames;
+            var names = Enum.GetNames<Jitter2.World.Timings>();
+            Console.WriteLine($"  ragdolls, ms a step: structural {Part(0):F3}, follow {Part(1):F3}, jitter {Part(2):F3}, write-back {Part(3):F3}, triggers {Part(4):F3}");
+            Console.WriteLine("  jitter stages: " + string.Join(", ", physics.SolverStageMilliseconds.Select((ms, i) => $"{names[i]} {ms / profile.Frames:F3}")));
+        }
         double perStep = profile.Milliseconds(FramePhase.Physics) / profile.Frames;
         if (print) Console.WriteLine($"\n{count} ragdolls falling (11 bodies each): {perStep:F3} ms a physics step, {perStep * 1000 / count:F1} µs a ragdoll a step");
     }

@@ -207,6 +207,8 @@ public sealed class Transform : Component
         Version++;
         if (_dirty) return;
         _dirty = true;
-        foreach (var c in children) c.MarkDirty();
+        // Indexing, not the list's enumerator: every moving figure's whole tree passes here each frame.
+        var list = children;
+        for (int i = 0; i < list.Count; i++) list[i].MarkDirty();
     }
 }

@@ -78,12 +78,16 @@ public sealed partial class NavigationSystem
                 {
                     if (j == i) continue;
                     var b = _agents[j];
-                    float share = Share(a, b);
-                    if (share <= 0f) continue;
                     var p = b.position - a.position; p.Y = 0f;
                     float r = a.Radius + b.Radius + Margin;
                     var rel = v - b.velocity; rel.Y = 0f;
                     float rel2 = rel.LengthSquared();
+                    // Too far to come within reach inside the horizon, whatever the share (most of a crowd):
+                    // the closest approach is at least the distance less the relative speed times the horizon.
+                    float reach = r + MathF.Sqrt(rel2) * AvoidanceHorizon + 0.01f;
+                    if (p.LengthSquared() > reach * reach) continue;
+                    float share = Share(a, b);
+                    if (share <= 0f) continue;
                     float t = rel2 > 1e-6f ? Math.Clamp(Vector3.Dot(p, rel) / rel2, 0f, AvoidanceHorizon) : 0f;
                     var closest = p - rel * t;
                     float d = closest.Length();

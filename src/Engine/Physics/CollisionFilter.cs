@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 
 namespace Engine;
 
@@ -13,12 +14,29 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        if (!Permanent(a, b)) return false;
+        return Ignored.Count == 0 || !Ignored.Contains(PairKey(a.Id, b.Id));
+    }
+
+    /// <summary>The tree's own pair filter: the rules that hang only on what a shape was made with, so a pair
+    /// they refuse never becomes a candidate at all. Without it every living capsule's overlaps with the
+    /// ground and with its neighbours in a crowd were offered to <see cref="Filter"/> again on every step.
+    /// Ignored pairs stay with <see cref="Filter"/>, since they can change while two shapes overlap.</summary>
+    public static bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is RigidBodyShape ra && proxyB is RigidBodyShape rb && ReferenceEquals(ra.RigidBody, rb.RigidBody)) return false;
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        return Permanent(a, b);
+    }
+
+    static bool Permanent(ColliderShape a, ColliderShape b)
+    {
         if (a.IsTrigger || b.IsTrigger || !a.Dynamic && !b.Dynamic) return false;
         if (a.Group is not null && ReferenceEquals(a.Group, b.Group)) return false;
         if (a.FormerGroup is not null && ReferenceEquals(a.FormerGroup, b.Group)) return false;
         if (b.FormerGroup is not null && ReferenceEquals(b.FormerGroup, a.Group)) return false;
         if (a.RagdollPart && b.CarriesRagdoll || b.RagdollPart && a.CarriesRagdoll) return false;
-        return Ignored.Count == 0 || !Ignored.Contains(PairKey(a.Id, b.Id));
+        return true;
     }
 
     internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

@@ -34,6 +34,12 @@ internal sealed class PhysicsBody
     public Vector3 LastPosition;
     public Quaternion LastRotation = Quaternion.Identity;
     public Vector3 LastScale;
+    /// <summary>The transform's version when that pose was recorded (-1: none). A transform's version grows
+    /// whenever it or an ancestor moves after its pose was read, so an equal version means the same pose.</summary>
+    public int SeenVersion = -1;
+    /// <summary>The Jitter pose last written back to the transform.</summary>
+    public Vector3 WrittenPosition;
+    public Quaternion WrittenOrientation;
     public bool Sampled;
 
     public bool IsStatic => Rigidbody is null;

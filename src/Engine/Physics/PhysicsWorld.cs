@@ -32,6 +32,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>How long a released ragdoll part must be nearly still before it sleeps.</summary>
     public const float RagdollSleepSeconds = 0.5f;
 
+    /// <summary>Stopwatch ticks summed per part of the step (structural changes, following transforms, Jitter,
+    /// write-back and contacts, triggers), for the benchmark.</summary>
+    internal readonly long[] StepTicks = new long[5];
+    /// <summary>Jitter's own stage timings summed over steps, in its order (pre-step, narrow phase, new
+    /// contacts, deactivation, solve, broken contacts, contact update, body update, broad phase, post-step).</summary>
+    internal readonly double[] SolverStageMilliseconds = new double[(int)JWorld.Timings.Last];
     readonly World _world;
     internal readonly JWorld J;
     readonly CollisionFilter _filter = new();
@@ -44,7 +50,12 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<Rigidbody> _pendingForces = new();
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly List<Collider> _movedStatics = new();
-    int _nextOrder, _nextColliderId = 1, _stepCount;
+    // What FollowTransforms walks, rebuilt from _bodies when it changes: the simulated bodies, and the
+    // waiting ragdoll parts in as many turns as they sample (a fighter's ten parts are most of the bodies).
+    readonly List<PhysicsBody> _followed = new();
+    readonly List<PhysicsBody>[] _waiting = { new(), new(), new(), new() };
+    bool _followListsDirty = true;
+    int _nextOrder, _nextColliderId = 1, _stepCount, _jointEpoch = 1;
     const int SampleInterval = 4;
     bool _jointsDirty, _dynamicOrderDirty, _inStep;
     float _lastDt = TimeState.DefaultFixedDeltaTime;
@@ -62,6 +73,8 @@ public sealed partial class PhysicsWorld : IDisposable
             // replays from a seed need the deterministic one, which measured no slower here.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        // Pairs that can never make a contact stay out of the candidate set altogether.
+        J.DynamicTree.Filter = CollisionFilter.TreeFilter;
     }
 
     /// <summary>Gravity in metres per second squared; (0, -9.81, 0) unless changed.</summary>
@@ -100,15 +113,23 @@ public sealed partial class PhysicsWorld : IDisposable
         try
         {
             _lastDt = dt;
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             ApplyStructuralChanges();
+            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             FollowTransforms(dt);
             ApplyPendingForces();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             if (J.RigidBodies.Count > 1) J.Step(dt, MultiThreaded);
             LastSolverTime = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            var stages = J.DebugTimings;
+            for (int i = 0; i < stages.Length && i < SolverStageMilliseconds.Length; i++) SolverStageMilliseconds[i] += stages[i];
+            long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
             WriteBack();
             DispatchContacts();
+            long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
             UpdateTriggers();
+            long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
+            StepTicks[0] += t1 - t0; StepTicks[1] += start - t1; StepTicks[2] += t3 - start; StepTicks[3] += t4 - t3; StepTicks[4] += t5 - t4;
         }
         finally { _inStep = false; }
     }
@@ -116,24 +137,46 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Kinematic bodies sweep to their transforms with the velocity that gets them there in one
     /// step, so what rides on them is carried; static colliders moved by code jump; dynamic bodies whose
     /// transform was set by code are placed there; bodies outside the simulation track their speed.</summary>
+    void RebuildFollowLists()
+    {
+        _followListsDirty = false;
+        _followed.Clear();
+        foreach (var w in _waiting) w.Clear();
+        foreach (var b in _bodies)
+        {
+            if (b.J is not null) _followed.Add(b);
+            else if (b.Rigidbody is not null) _waiting[b.Order % SampleInterval].Add(b);
+        }
+    }
+
     void FollowTransforms(float dt)
     {
         float inv = 1f / dt;
         _stepCount++;
-        foreach (var b in _bodies)
+        if (_followListsDirty) RebuildFollowLists();
+        // A waiting ragdoll part only tracks how fast it moves, for the moment it is released. It looks
+        // every few steps (the parts take turns), which averages its speed over as many.
+        foreach (var b in _waiting[(SampleInterval - _stepCount % SampleInterval) % SampleInterval])
+        {
+            if (b.Rigidbody is not { IsKinematic: true } rb) continue;
+            var origin = b.Transform.LocalToWorldMatrix.Translation;
+            if (b.Sampled && IsFinite(origin)) rb.velocity = (origin - b.LastPosition) * (inv / SampleInterval);
+            b.LastPosition = origin;
+            b.Sampled = true;
+        }
+        foreach (var b in _followed)
         {
             var t = b.Transform;
             var j = b.J;
-            if (j is null)
+            if (j is null) continue;
+            // Untouched since its pose was recorded (a sleeping corpse, the level): no need to read the pose.
+            bool unchanged = t.Version == b.SeenVersion;
+            if (unchanged)
             {
-                // A waiting ragdoll part only tracks how fast it moves, for the moment it is released. It looks
-                // every few steps (the parts take turns), which averages its speed over as many.
-                if (b.Rigidbody is { } rb && rb.IsKinematic && (_stepCount + b.Order) % SampleInterval == 0)
+                if (b.Rigidbody is { IsKinematic: true } && (j.Velocity != JVector.Zero || j.AngularVelocity != JVector.Zero))
                 {
-                    var origin = t.LocalToWorldMatrix.Translation;
-                    if (b.Sampled && IsFinite(origin)) rb.velocity = (origin - b.LastPosition) * (inv / SampleInterval);
-                    b.LastPosition = origin;
-                    b.Sampled = true;
+                    j.Velocity = JVector.Zero;
+                    j.AngularVelocity = JVector.Zero;
                 }
                 continue;
             }
@@ -178,6 +221,7 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             b.LastPosition = pos;
             b.LastRotation = rot;
+            b.SeenVersion = t.Version;
         }
     }
 
@@ -230,12 +274,19 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var j = b.J;
             if (j is null) continue;
-            var rot = Quaternion.Normalize(j.Orientation.ToNumerics());
-            var pos = j.Position.ToNumerics() - Vector3.Transform(b.ComLocal, rot);
             var t = b.Transform;
+            var jPos = j.Position.ToNumerics();
+            var jOri = j.Orientation.ToNumerics();
+            // A body that has not moved (asleep) over a transform nobody touched would write the same pose.
+            if (t.Version == b.SeenVersion && jPos == b.WrittenPosition && jOri == b.WrittenOrientation) continue;
+            var rot = Quaternion.Normalize(jOri);
+            var pos = jPos - Vector3.Transform(b.ComLocal, rot);
             t.SetPositionAndRotation(pos, rot);
             b.LastPosition = t.Position;
             b.LastRotation = t.Rotation;
+            b.WrittenPosition = jPos;
+            b.WrittenOrientation = jOri;
+            b.SeenVersion = t.Version;
         }
     }
 
@@ -338,6 +389,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         var b = new PhysicsBody(this, rb, staticCollider, _nextOrder++);
         _bodies.Add(b);
+        _followListsDirty = true;
         return b;
     }
 
@@ -345,6 +397,8 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         b.Queued = false;
         var rb = b.Rigidbody;
+        if (rb is not null) rb.jointEpoch = _jointEpoch;
+        _jointsDirty = true;
         bool alive = rb is not null ? LiveRigidbody(rb) && rb.body == b : b.Colliders.Count > 0;
         Vector3 v = rb?.velocity ?? Vector3.Zero, w = rb?.angularVelocity ?? Vector3.Zero;
         if (b.J is { } old)
@@ -358,6 +412,7 @@ public sealed partial class PhysicsWorld : IDisposable
             foreach (var c in b.Colliders) if (c.body == b) c.body = null;
             b.Colliders.Clear();
             _bodies.Remove(b);
+            _followListsDirty = true;
             if (rb is not null && rb.body == b) rb.body = null;
             return;
         }
@@ -467,6 +522,9 @@ public sealed partial class PhysicsWorld : IDisposable
         b.J = j;
         b.LastPosition = pos;
         b.LastRotation = rot;
+        b.WrittenPosition = new Vector3(float.NaN);
+        b.SeenVersion = t.Version;
+        _followListsDirty = true;
     }
 
     void RemoveFromJitter(PhysicsBody b)
@@ -481,6 +539,8 @@ public sealed partial class PhysicsWorld : IDisposable
         j.BeginCollide -= OnBeginCollide;
         J.Remove(j);
         b.J = null;
+        b.SeenVersion = -1;
+        _followListsDirty = true;
         if (_dynamic.Remove(b)) _dynamicOrderDirty = true;
     }
 
@@ -505,9 +565,13 @@ public sealed partial class PhysicsWorld : IDisposable
     void UpdateJoints()
     {
         _jointsDirty = false;
+        int epoch = _jointEpoch++;
         for (int i = _joints.Count - 1; i >= 0; i--)
         {
             var joint = _joints[i];
+            // A joint needs work only when it changed itself or one of its bodies was rebuilt since the last pass.
+            if (!joint.dirty && joint.ownBody is { } known && known.jointEpoch != epoch
+                && (joint.ConnectedBody is not { } linked || linked.jointEpoch != epoch)) continue;
             joint.dirty = false;
             joint.ownBody ??= joint.IsDestroyed ? null : joint.GetComponent<Rigidbody>();
             var own = joint.ownBody is { IsDestroyed: false } ob ? ob.body?.J : null;

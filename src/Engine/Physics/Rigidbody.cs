@@ -17,6 +17,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal bool hasPending;
     [NonSerialized] internal PhysicsBody? body;
     [NonSerialized] internal bool queued;
+    /// <summary>The joint pass in which this body was last rebuilt: only its joints need looking at then.</summary>
+    [NonSerialized] internal int jointEpoch;
     internal bool ragdollPart;
 
     public bool IsKinematic
