@@ -51,11 +51,20 @@ public static class TextLayout
 
     static bool Fits(string text, Font font, float size, Rect rect, float lineSpacing, float maxWidth, List<(string, float)> scratch)
     {
+        // Shrinking goes on until every word fits whole; a word broken between characters is left to the minimum size.
+        if (!float.IsPositiveInfinity(maxWidth) && WidestWord(text, font, size) > maxWidth + 0.01f) return false;
         Break(text, font, size, maxWidth, scratch);
         float w = 0f;
         foreach (var (_, lw) in scratch) w = MathF.Max(w, lw);
         const float slack = 0.01f;
         return w <= rect.Width + slack && scratch.Count * font.LineHeight(size) * lineSpacing <= rect.Height + slack;
+    }
+
+    static float WidestWord(string text, Font font, float size)
+    {
+        float widest = 0f;
+        foreach (var word in text.Split(' ', '\n', '\r')) widest = MathF.Max(widest, font.Measure(word, size));
+        return widest;
     }
 
     static void Break(string text, Font font, float size, float maxWidth, List<(string text, float width)> into)

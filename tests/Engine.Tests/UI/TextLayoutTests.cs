@@ -57,6 +57,18 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void Best_fit_shrinks_a_long_word_until_it_fits_whole_before_breaking_it()
+    {
+        var fitted = TextLayout.Layout("abcdefghij", F, 40f, new Rect(0, 0, 100, 50), TextAnchor.MiddleCenter, bestFit: true, minFontSize: 5f);
+        Assert.Equal(18f, fitted.FontSize);
+        Assert.Equal("abcdefghij", fitted.Lines.Single().Text);
+
+        var atMinimum = TextLayout.Layout("abcdefghij", F, 40f, new Rect(0, 0, 100, 50), TextAnchor.MiddleCenter, bestFit: true, minFontSize: 25f);
+        Assert.Equal(25f, atMinimum.FontSize);
+        Assert.Equal(2, atMinimum.Lines.Count);
+    }
+
+    [Fact]
     public void A_text_component_caches_its_layout_until_text_or_rectangle_change()
     {
         using var host = new HeadlessHost();
