@@ -116,4 +116,27 @@ public sealed class ProjectileTests : IDisposable
         _game.Host.StepSeconds(3.0f, 0.02f);
         Assert.Equal(986, enemy.GetPersonCharacter().health);
     }
+
+    [Fact]
+    public void A_blast_pushes_loose_bodies_but_not_projectiles_in_flight()
+    {
+        var debris = new GameObject("debris");
+        debris.Transform.Position = new Vector3(1.5f, 1, 0);
+        debris.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        var loose = debris.AddComponent<Rigidbody>();
+        var shell = Projectile<Bomb>(new Vector3(-1.5f, 1, 0), sphere: true);
+        shell.Rigidbody!.IsKinematic = false;
+        shell.Rigidbody.Velocity = new Vector3(0, 0, 5);
+        _game.Host.Step(0.02f);
+
+        var blast = new GameObject("blast");
+        blast.Transform.Position = new Vector3(0, 1, 0);
+        blast.AddComponent<ExplosionPush>().force = 50f;
+        _game.Host.Step(0.02f);
+
+        Assert.True(loose.Velocity.X > 1f, $"debris {loose.Velocity}");
+        var flight = shell.Rigidbody.Velocity;
+        Assert.Equal(0f, flight.X, 2);
+        Assert.Equal(5f, flight.Z, 2);
+    }
 }
