@@ -25,7 +25,12 @@ public static class Program
         }
         var numbers = args.Skip(1).Select(int.Parse).ToArray();
         Log.Enabled = false;
-        if (mode == "ragdolls") { Ragdolls(numbers.FirstOrDefault(40)); return 0; }
+        if (mode == "ragdolls")
+        {
+            Ragdolls(numbers.FirstOrDefault(40), print: false); // compiling first, as after the fighters
+            Ragdolls(numbers.FirstOrDefault(40));
+            return 0;
+        }
         Fighters(numbers.Length > 0 ? numbers : new[] { 50, 100, 200, 400 });
         Ragdolls(40);
         return 0;
@@ -55,39 +60,45 @@ public static class Program
         Console.WriteLine("N a side | frame ms | fixed | physics | update | navigation | routines | late | animation | sim s / wall s | alive after");
         Console.WriteLine("---|---|---|---|---|---|---|---|---|---|---");
         double? frameAt100 = null, frameAtLast = null;
+        // A small unprinted battle first, so compiling the code is not counted in the first size.
+        RunFighters(20, 4f);
         foreach (int n in sizes)
         {
-            using var host = Host();
-            var battle = new GameObject("Battle").AddComponent<SandboxBattle>();
-            battle.playerBase = GameObject.Find("Target1")!.Transform;
-            battle.enemyBase = GameObject.Find("Target2")!.Transform;
-            battle.countPerSide = n;
-            battle.spawnInterval = 0f;
-            battle.batch = n;
-            battle.repeat = false;
-            // Everyone on the field first, then measure the battle itself.
-            host.StepUntil(() => battle.PlayerCount + battle.EnemyCount >= 2 * n || Time.GameTime > 60f, 120f, Dt);
-            host.StepSeconds(2f, Dt);
-            var profile = host.World.Profile;
-            profile.Reset();
-            var wall = Stopwatch.StartNew();
-            const float seconds = 12f;
-            host.StepSeconds(seconds, Dt);
-            wall.Stop();
+            var (frame, profile, wallSeconds, alive) = RunFighters(n, 12f);
             double frames = profile.Frames;
             double Ms(FramePhase p) => profile.Milliseconds(p) / frames;
-            double frame = wall.Elapsed.TotalMilliseconds / frames;
             if (n == 100) frameAt100 = frame;
             frameAtLast = frame;
             Console.WriteLine($"{n} | {frame:F2} | {Ms(FramePhase.FixedCallbacks):F2} | {Ms(FramePhase.Physics):F2} | {Ms(FramePhase.Update):F2} | " +
                 $"{Ms(FramePhase.Navigation):F2} | {Ms(FramePhase.Routines):F2} | {Ms(FramePhase.LateUpdate):F2} | {Ms(FramePhase.Animation):F2} | " +
-                $"{seconds / wall.Elapsed.TotalSeconds:F1} | {battle.PlayerCount} + {battle.EnemyCount}");
+                $"{12f / wallSeconds:F1} | {alive}");
         }
         if (frameAt100 is { } a && frameAtLast is { } b && sizes[^1] != 100)
             Console.WriteLine($"\nframe cost at {sizes[^1]} a side / at 100 a side: {b / a:F2}");
     }
 
-    static void Ragdolls(int count)
+    static (double frame, FrameProfile profile, double wallSeconds, string alive) RunFighters(int n, float seconds)
+    {
+        using var host = Host();
+        var battle = new GameObject("Battle").AddComponent<SandboxBattle>();
+        battle.playerBase = GameObject.Find("Target1")!.Transform;
+        battle.enemyBase = GameObject.Find("Target2")!.Transform;
+        battle.countPerSide = n;
+        battle.spawnInterval = 0f;
+        battle.batch = n;
+        battle.repeat = false;
+        // Everyone on the field first, then measure the battle itself.
+        host.StepUntil(() => battle.PlayerCount + battle.EnemyCount >= 2 * n || Time.GameTime > 60f, 120f, Dt);
+        host.StepSeconds(2f, Dt);
+        var profile = host.World.Profile;
+        profile.Reset();
+        var wall = Stopwatch.StartNew();
+        host.StepSeconds(seconds, Dt);
+        wall.Stop();
+        return (wall.Elapsed.TotalMilliseconds / profile.Frames, profile, wall.Elapsed.TotalSeconds, $"{battle.PlayerCount} + {battle.EnemyCount}");
+    }
+
+    static void Ragdolls(int count, bool print = true)
     {
         using var host = Host();
         var bodies = new List<ThirdPersonCharacter>();
@@ -107,6 +118,6 @@ public static class Program
         profile.Reset();
         host.StepSeconds(3f, 0.02f); // one fixed step a frame
         double perStep = profile.Milliseconds(FramePhase.Physics) / profile.Frames;
-        Console.WriteLine($"\n{count} ragdolls falling (11 bodies each): {perStep:F3} ms a physics step, {perStep * 1000 / count:F1} µs a ragdoll a step");
+        if (print) Console.WriteLine($"\n{count} ragdolls falling (11 bodies each): {perStep:F3} ms a physics step, {perStep * 1000 / count:F1} µs a ragdoll a step");
     }
 }
