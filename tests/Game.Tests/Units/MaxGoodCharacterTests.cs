@@ -35,4 +35,14 @@ public sealed class MaxGoodCharacterTests : IDisposable
         Assert.Equal((1, "Sturdy", top[0].power, 20), (best.id, best.name, best.power, best.level));
         Assert.Same(best, data.MaxGoodPersonCharacter);
     }
+
+    [Fact]
+    public void No_configured_kinds_is_a_clear_error()
+    {
+        _content.Write("infoUnits", """{"Items":[]}""");
+        using var game = new GameTestHost(contentRoot: _content.Root);
+        game.StartServices();
+        var e = Assert.Throws<InvalidDataException>(() => GameData.Instance.MaxGoodPersonCharacter);
+        Assert.Contains("infoUnits", e.Message);
+    }
 }

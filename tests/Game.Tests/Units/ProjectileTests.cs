@@ -45,12 +45,15 @@ public sealed class ProjectileTests : IDisposable
         Assert.Null(shell.Transform.Parent);
     }
 
-    [Fact]
-    public void An_aim_straight_below_lets_the_projectile_drop()
+    [Theory]
+    [InlineData(45f, 0f, -3f)]  // straight below
+    [InlineData(0f, 6f, 0f)]    // flat arrival on level ground
+    [InlineData(90f, 6f, 0f)]   // vertical arrival
+    public void An_aim_without_a_finite_arc_lets_the_projectile_drop(float angle, float l, float dy)
     {
         var spawn = new GameObject("spawn");
         var shell = Projectile<Shell>(Vector3.Zero);
-        new VelocityBallisticsService(spawn.Transform, 45f).Shot(45f, shell, new Vector3(0, -3, 0), 0, 0);
+        new VelocityBallisticsService(spawn.Transform, 45f).Shot(angle, shell, new Vector3(0, dy, l), 0, 0);
         Assert.Equal(Vector3.Zero, shell.Rigidbody!.Velocity);
     }
 

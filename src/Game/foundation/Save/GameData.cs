@@ -72,6 +72,7 @@ public class GameData : Component
     PersonCharacter MaxGoodCharacter()
     {
         var kinds = InitInfoPersonsCharacter;
+        if (kinds.Length == 0) throw new InvalidDataException("The unit configuration \"infoUnits\" holds no unit kinds.");
         var best = calculatePersonCharacterService.CalculatePersonCharacterLevel(kinds[0], MAX_UNIT_LEVEL);
         for (int i = 1; i < kinds.Length; i++)
         {
