@@ -61,11 +61,22 @@ public static class BattleBench
 
         var profile = host.World.Profile;
         profile.Reset();
+        var physics = host.World.Physics;
+        Array.Clear(physics.StepTicks);
+        Array.Clear(physics.SolverStageMilliseconds);
         var wall = Stopwatch.StartNew();
         host.StepSeconds(Seconds, Dt);
         wall.Stop();
         double frames = profile.Frames;
         double Ms(FramePhase p) => profile.Milliseconds(p) / frames;
+        if (print && Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
+        {
+            double Part(int i) => physics.StepTicks[i] * 1e3 / Stopwatch.Frequency / frames;
+            var names = Enum.GetNames<Jitter2.World.Timings>();
+            Console.WriteLine($"  {n}: physics: structural {Part(0):F2}, follow {Part(1):F2}, jitter {Part(2):F2}, write-back {Part(3):F2}, " +
+                $"triggers {Part(4):F2}; {physics.SimulatedBodyCount} bodies");
+            Console.WriteLine("  jitter stages: " + string.Join(", ", physics.SolverStageMilliseconds.Select((ms, i) => $"{names[i]} {ms / frames:F2}")));
+        }
 
         // Targeting alone: the frame logic of the unit manager on the armies as they stand now.
         const int calls = 50;

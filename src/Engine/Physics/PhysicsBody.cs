@@ -41,6 +41,8 @@ internal sealed class PhysicsBody
     public Vector3 WrittenPosition;
     public Quaternion WrittenOrientation;
     public bool Sampled;
+    /// <summary>The step, of every few, in which a waiting ragdoll part samples its speed (-1: not chosen yet).</summary>
+    public int Turn = -1;
 
     public bool IsStatic => Rigidbody is null;
     public bool IsDynamic => Rigidbody is { IsKinematic: false };

@@ -51,7 +51,8 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly List<Collider> _movedStatics = new();
     // What FollowTransforms walks, rebuilt from _bodies when it changes: the simulated bodies, and the
-    // waiting ragdoll parts in as many turns as they sample (a fighter's ten parts are most of the bodies).
+    // waiting ragdoll parts in as many turns as they sample (a fighter's ten parts are most of the bodies),
+    // bucket k sampling in the steps where (step + k) is a multiple of the interval.
     readonly List<PhysicsBody> _followed = new();
     readonly List<PhysicsBody>[] _waiting = { new(), new(), new(), new() };
     bool _followListsDirty = true;
@@ -145,8 +146,22 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var b in _bodies)
         {
             if (b.J is not null) _followed.Add(b);
-            else if (b.Rigidbody is not null) _waiting[b.Order % SampleInterval].Add(b);
+            else if (b.Rigidbody is not null)
+            {
+                if (b.Turn < 0) b.Turn = TurnOf(b);
+                _waiting[b.Turn].Add(b);
+            }
         }
+    }
+
+    /// <summary>All the parts of one figure sample in the same step, so the bones above them are placed once
+    /// for all of them; figures take turns by the order of their outermost body.</summary>
+    static int TurnOf(PhysicsBody b)
+    {
+        var top = b.Rigidbody;
+        for (var p = b.Transform.Parent; p is not null; p = p.Parent)
+            if (p.GameObject.GetComponent<Rigidbody>() is { } rb) top = rb;
+        return (top?.body?.Order ?? b.Order) % SampleInterval;
     }
 
     void FollowTransforms(float dt)
