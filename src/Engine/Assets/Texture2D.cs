@@ -16,6 +16,9 @@ public sealed class Texture2D : Asset
     public int Version { get; private set; }
     /// <summary>Linear filtering when drawn scaled (icons); false keeps hard pixels.</summary>
     public bool Smooth { get; set; } = true;
+    /// <summary>Mip levels made on upload and sampled trilinearly, for pictures drawn well below their size
+    /// (portraits in small cards); only with <see cref="Smooth"/>.</summary>
+    public bool Mipmaps { get; set; }
     public Color32 this[int x, int y] { get => Pixels[y * Width + x]; set => Pixels[y * Width + x] = value; }
     public void MarkChanged() => Version++;
     /// <summary>Backend handle (GPU texture id) set by the window host.</summary>

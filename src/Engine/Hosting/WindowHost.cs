@@ -127,12 +127,18 @@ public sealed class WindowHost : EngineHost
 
     protected override double? RealtimeNow() => _clock.Elapsed.TotalSeconds;
 
+    readonly HashSet<KeyboardKey> _pressed = new();
+
     protected override void BeginInput()
     {
         if (Raylib.IsWindowResized()) Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A key pressed and released between two frames leaves no "pressed" state, only an entry in the queue.
+        _pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
+        bool Pressed(KeyboardKey k) => _pressed.Contains(k) || Raylib.IsKeyPressed(k);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) ToggleFullScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (Pressed(KeyboardKey.F11) || alt && Pressed(KeyboardKey.Enter)) ToggleFullScreen();
+        if (Pressed(KeyboardKey.F12))
             _pendingCapture = System.IO.Path.Combine(DataFolder.ScreenshotsFolder(_dataFolder), $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
         var mouse = Raylib.GetMousePosition();
@@ -142,8 +148,12 @@ public sealed class WindowHost : EngineHost
         if (wheel != 0f) Input.AddWheel(wheel);
         foreach (var (key, device) in KeyMap.Keys)
         {
-            if (Raylib.IsKeyPressed(device)) Input.PressKey(key);
-            if (Raylib.IsKeyReleased(device)) Input.ReleaseKey(key);
+            if (Pressed(device))
+            {
+                if (Raylib.IsKeyDown(device)) Input.PressKey(key);
+                else Input.TapKey(key);
+            }
+            else if (Raylib.IsKeyReleased(device)) Input.ReleaseKey(key);
         }
         base.BeginInput();
     }

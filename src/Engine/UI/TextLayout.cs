@@ -51,16 +51,19 @@ public static class TextLayout
 
     static bool Fits(string text, Font font, float size, Rect rect, float lineSpacing, float maxWidth, List<(string, float)> scratch)
     {
-        Break(text, font, size, maxWidth, scratch);
+        // A size that only fits by cutting a word between its characters ("Go|!") does not count: shrink instead.
+        if (Break(text, font, size, maxWidth, scratch)) return false;
         float w = 0f;
         foreach (var (_, lw) in scratch) w = MathF.Max(w, lw);
         const float slack = 0.01f;
         return w <= rect.Width + slack && scratch.Count * font.LineHeight(size) * lineSpacing <= rect.Height + slack;
     }
 
-    static void Break(string text, Font font, float size, float maxWidth, List<(string text, float width)> into)
+    /// <summary>Breaks the text into lines; true when some word had to be cut between characters.</summary>
+    static bool Break(string text, Font font, float size, float maxWidth, List<(string text, float width)> into)
     {
         into.Clear();
+        bool splitWord = false;
         float space = font.Advance(' ', size);
         foreach (var rawParagraph in text.Split('\n'))
         {
@@ -85,6 +88,7 @@ public static class TextLayout
                 if (lineEmpty && ww > maxWidth && word.Length > 1)
                 {
                     // A word wider than the line: break it between characters.
+                    splitWord = true;
                     int start = 0;
                     while (start < word.Length)
                     {
@@ -104,6 +108,7 @@ public static class TextLayout
             }
             into.Add((line.ToString(), lineWidth));
         }
+        return splitWord;
     }
 
     static TextLayoutResult Place(List<(string text, float width)> lines, Font font, float size, Rect rect, TextAnchor alignment, float lineSpacing)

@@ -25,10 +25,11 @@ public static class StartScene
     static void Title(Transform canvas)
     {
         var crest = Rect("Crest", canvas, new Vector2(900, 420), new Vector2(0, 150));
-        Icon("Star", crest.Transform, Sprite(Path.SPRITES_MENU + SpriteNameConstant.ICON), 170, new Vector2(-740, 40)).Color = new Color(1, 1, 1, 0.9f);
-        Icon("Crown", crest.Transform, Sprite(IconLibrary.ABOUT), 170, new Vector2(740, 40)).Color = new Color(1, 1, 1, 0.9f);
+        Icon("Star", crest.Transform, Sprite(Path.SPRITES_MENU + SpriteNameConstant.ICON), 170, new Vector2(-760, 40)).Color = new Color(1, 1, 1, 0.9f);
+        Icon("Crown", crest.Transform, Sprite(IconLibrary.ABOUT), 170, new Vector2(760, 40)).Color = new Color(1, 1, 1, 0.9f);
         var title = Rect("Title", crest.Transform, new Vector2(1500, 220), new Vector2(0, 40));
-        var text = Text(title, TITLE, 176, UiColors.Gold);
+        // Sized so the title stands clear of the star and the crown beside it.
+        var text = Text(title, TITLE, 156, UiColors.Gold);
         text.OutlineColor = new Color(0.05f, 0.02f, 0.12f, 1f);
         var line = Rect("Underline", crest.Transform, new Vector2(760, 14), new Vector2(0, -90));
         Image(line, null, UiColors.Gold.WithAlpha(0.85f));

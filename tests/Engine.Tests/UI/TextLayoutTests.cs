@@ -49,9 +49,11 @@ public sealed class TextLayoutTests
     [InlineData(40f, 12f, 25f, true)]  // two lines of 25 fill the 50 height exactly
     [InlineData(40f, 30f, 30f, false)] // nothing fits above the minimum: the minimum
     [InlineData(18f, 12f, 18f, true)]  // fits already: never grows
-    public void Best_fit_takes_the_largest_size_that_fits(float size, float min, float expected, bool fits)
+    [InlineData(20f, 5f, 18f, true, "abcdefghij")] // two lines would hold it only by cutting the word: shrinks to one line
+    [InlineData(20f, 19f, 19f, true, "abcdefghij")]  // no uncut size above the minimum: the minimum, cut
+    public void Best_fit_takes_the_largest_size_that_fits(float size, float min, float expected, bool fits, string text = "aaaa bbbb")
     {
-        var layout = TextLayout.Layout("aaaa bbbb", F, size, new Rect(0, 0, 100, 50), TextAnchor.MiddleCenter, bestFit: true, minFontSize: min);
+        var layout = TextLayout.Layout(text, F, size, new Rect(0, 0, 100, 50), TextAnchor.MiddleCenter, bestFit: true, minFontSize: min);
         Assert.Equal(expected, layout.FontSize);
         Assert.Equal(fits, layout.Fits);
     }

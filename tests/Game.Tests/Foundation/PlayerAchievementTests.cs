@@ -31,6 +31,9 @@ public sealed class PlayerAchievementTests
         Assert.Equal(0, record.currentGroupLevel);
         Assert.Empty(record.openUnits);
         Assert.Empty(GameJson.Parse<PlayerAchievement>("""{"openUnits":null,"attachedIdUnits":null}""").attachedIdUnits);
+        var damaged = GameJson.Parse<PlayerAchievement>("""{"openUnits":[null,{"idUnit":4,"level":2}]}""");
+        Assert.Equal(2, Assert.Single(damaged.openUnits).level);
+        Assert.Null(damaged.GetUnitById(7));
     }
 
     [Theory]

@@ -42,12 +42,14 @@ public sealed class StorageBetweenScenesTests : IDisposable
     [Theory]
     [InlineData(StorageBetweenScenes.CHOISE_INFO_LEVEL)]
     [InlineData(StorageBetweenScenes.CHOISE_PLAYER_UNITS)]
-    public void Reading_an_empty_or_cleared_entry_throws_with_its_key(string key)
+    public void Reading_an_empty_cleared_or_broken_entry_throws_with_its_key(string key)
     {
         Assert.Equal(key, Assert.Throws<EmptyStoreException>(() => Read(key)).Message);
         StorageBetweenScenes.WriteStore(key, new LevelUnit[] { new(1, 1) });
         StorageBetweenScenes.WriteStore<LevelUnit[]>(key, null);
         Assert.Equal(key, Assert.Throws<EmptyStoreException>(() => Read(key)).Message);
+        Prefs.SetString(key, "{not json");
+        Assert.Contains(key, Assert.Throws<InvalidDataException>(() => Read(key)).Message);
     }
 
     [Fact]

@@ -163,6 +163,22 @@ public sealed class ModalDialogTests : IDisposable
         Assert.Equal("A", Window.CurrentStep);
     }
 
+    [Theory]
+    [InlineData("Freischalten", false)]
+    [InlineData("Bestätigen", true)]
+    [InlineData("Подтвердить", true)]
+    public void An_action_label_stays_on_one_line_inside_its_button(string message, bool withIcon)
+    {
+        var sprite = withIcon ? Resources.Load<Sprite>("Sprites/Modal/good") : null;
+        var canvas = Game.Templates.Ui.UiTemplates.Canvas("Canvas");
+        _service.Transform.SetParent(canvas.Transform, false);
+        _service.Open("A", null, "t", _bodyA, false, new[] { new ModalController.ButtonAction { Message = message, Sprite = sprite } });
+
+        var layout = Window.ActionButtons[0].GetComponentsInChildren<Text>(true)[0].Layout;
+        Assert.Single(layout.Lines);
+        Assert.True(layout.Fits);
+    }
+
     [Fact]
     public void A_window_template_without_its_parts_is_a_clear_error()
     {

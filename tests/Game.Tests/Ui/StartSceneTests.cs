@@ -42,7 +42,7 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_start_scene_deletes_the_sound_service_for_the_next_bootstrap()
+    public void Leaving_the_start_scene_deletes_the_sound_service_and_the_next_bootstrap_makes_a_new_one()
     {
         var host = _game.Host;
         host.LoadScene(GameSetup.StartScene);
@@ -50,6 +50,8 @@ public sealed class StartSceneTests : IDisposable
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().Name == "ChooseModeGame", 3f));
         host.Step(1f / 60f); // the deleted service's object goes at the end of the next frame, as every destroy does
         if (sound is not null) Assert.True(sound.IsDestroyed);
+        Assert.True(GameSound.HasInstance);
+        Assert.NotSame(sound, GameSound.Instance);
     }
 
     [Theory]

@@ -122,4 +122,40 @@ public sealed class BrainTests : IDisposable
         var destination = brain.agent.Destination;
         Assert.True(Vector3.Distance(new Vector3(0, 1, -2), destination) < 0.05f, $"backs off to {destination}");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_killed_thrower_throws_its_held_projectile_at_its_target_or_ahead(bool targetStays)
+    {
+        var (me, body) = Fighter(Vector3.Zero, 1.1f);
+        var (enemy, _) = Fighter(new Vector3(0.3f, 0, 2.9f), 1f);
+        var template = new GameObject("shell template") { Tag = "Shell" };
+        template.Transform.Position = new Vector3(50, 0, 50);
+        template.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        template.AddComponent<Rigidbody>().IsKinematic = true;
+        template.AddComponent<Shell>();
+        var hand = new GameObject("hand");
+        hand.Transform.SetParent(me.Transform, false);
+        hand.Transform.LocalPosition = new Vector3(0, 1.4f, 0.2f);
+        var brain = Brain<AIDistanceController>(me, enemy.Transform, 1f);
+        brain._shellPrefab = template;
+        brain._throwingArm = hand.Transform;
+        brain._spawnShellPoint = hand.Transform;
+        _game.Host.StepUntil(() => body.Attacks.Count > 0, 2f, 0.02f);
+        var held = hand.GetComponentInChildren<Shell>();
+        Assert.NotNull(held);
+        Assert.True(held!.Rigidbody!.IsKinematic);
+
+        if (!targetStays) EngineObject.Destroy(enemy);
+        body.Character.health = 0;
+        _game.Host.Step(0.02f);
+
+        Assert.False(held.Rigidbody.IsKinematic);
+        Assert.Null(held.Transform.Parent);
+        var aim = targetStays ? enemy.Transform.Position : me.Transform.Position + 3f * me.Transform.Forward;
+        var flat = new Vector2(held.Rigidbody.Velocity.X, held.Rigidbody.Velocity.Z);
+        var toAim = new Vector2(aim.X, aim.Z) - new Vector2(hand.Transform.Position.X, hand.Transform.Position.Z);
+        Assert.True(Vector2.Dot(Vector2.Normalize(flat), Vector2.Normalize(toAim)) > 0.999f, $"thrown along {flat}, aim {toAim}");
+    }
 }

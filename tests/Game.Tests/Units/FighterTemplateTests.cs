@@ -60,4 +60,24 @@ public sealed class FighterTemplateTests : IDisposable
         Assert.True(chest.Position.Z > 0.3f, $"thrown away from the hit: {chest.Position}"); // pushed toward +z
         Assert.True(chest.Position.Y > -0.5f, "does not sink through the ground");
     }
+
+    [Fact]
+    public void A_blow_keeps_the_stance_and_the_fighter_does_not_turn_while_it_plays()
+    {
+        Ground();
+        var fighter = EngineObject.Instantiate(Resources.Load<GameObject>(Path.PREFABS_UNITS_PLAYER + "Boxer"), Vector3.Zero, Quaternion.Identity);
+        var body = fighter.GetComponent<ThirdPersonCharacter>()!;
+        body.SetPersonCharacter(new PersonCharacter { id = 1, health = 10, damage = 6, speed = 3, waitSecondAttack = 1f });
+        fighter.GetComponent<AbstractAIController>()!.Enabled = false;
+        _game.Host.StepSeconds(0.2f, 0.02f);
+
+        Assert.Equal(6, body.Attack());
+        Assert.False(body.isCombat);
+        var animator = fighter.GetComponent<Animator>()!;
+        Assert.True(_game.Host.StepUntil(
+            () => animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == ThirdPersonCharacter.attackState, 1f, 0.02f));
+        var facing = fighter.Transform.Rotation;
+        Assert.Equal(0f, body.Move(-Vector3.UnitZ, true));
+        Assert.Equal(facing, fighter.Transform.Rotation);
+    }
 }

@@ -137,4 +137,41 @@ public sealed class HazardTests : IDisposable
         _game.Host.Step(0.02f);
         Assert.Equal(new Vector3(25, 0, 7), rig.Transform.Position);
     }
+
+    [Fact]
+    public void The_kill_zone_kills_a_living_fighter_and_removes_whatever_falls_in()
+    {
+        var zone = new GameObject("kill zone").AddComponent<PlaygroundDeath>();
+        var fighter = Fighter(new Vector3(0, -5, 0), true, 250, 1, (0, 0.5f));
+        var debris = new GameObject("debris");
+        var debrisCollider = debris.AddComponent<BoxCollider>();
+        zone.OnTriggerEnter(fighter.GetComponent<Collider>()!);
+        zone.OnTriggerEnter(debrisCollider);
+        // Its full health, less its defence against hazards.
+        Assert.Equal(125, fighter.GetPersonCharacter().health);
+        _game.Host.Step(0.02f);
+        Assert.True(fighter.IsDestroyed);
+        Assert.True(debris.IsDestroyed);
+    }
+
+    [Fact]
+    public void Doors_keep_exactly_one_group_open_and_switch_within_the_wait()
+    {
+        MoveObject Door(float x)
+        {
+            var d = new GameObject("door").AddComponent<MoveObject>();
+            d.Transform.Position = new Vector3(x, 0, 0);
+            d.speed = 20f;
+            return d;
+        }
+        var one = Door(0); var two = Door(3);
+        var doors = new GameObject("doors").AddComponent<DoorsController>();
+        doors.doorsGroupOne = new[] { one };
+        doors.doorsGroupToo = new[] { two };
+        _game.Host.StepSeconds(1f, 0.02f);
+        Assert.Equal((-2.75f, 0f), (one.Transform.Position.Y, two.Transform.Position.Y));
+        Assert.True(_game.Host.StepUntil(() => two.Transform.Position.Y < -2.7f, 10f, 0.02f));
+        Assert.Equal(0f, one.Transform.Position.Y, 3);
+        Assert.False(doors.isOpenGroupOne);
+    }
 }

@@ -68,4 +68,15 @@ public sealed class PersonCharacterServiceTests
         var pc = _service.CalculatePersonCharacterLevel(Kind(kHealthTimesBase / 7f, 1f, 1, 1f, 0f), 1);
         Assert.Equal(health, pc.health);
     }
+
+    [Theory]
+    [InlineData(0f, 1f, 1, 2f, 0f, 1)]
+    [InlineData(4f, 0f, 1, 2f, 0f, 1)]
+    [InlineData(4f, 1f, 0, 2f, 0f, 1)]
+    [InlineData(4f, 1f, 1, 0f, 0f, 1)]
+    public void Coefficients_that_would_divide_by_zero_are_a_clear_error(float kHealth, float wait, int victims, float timeCreate, float delta, int level)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => _service.CalculatePersonCharacterLevel(Kind(kHealth, wait, victims, timeCreate, delta), level));
+        Assert.Contains("Test", e.Message);
+    }
 }

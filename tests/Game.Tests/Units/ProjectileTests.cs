@@ -45,12 +45,15 @@ public sealed class ProjectileTests : IDisposable
         Assert.Null(shell.Transform.Parent);
     }
 
-    [Fact]
-    public void An_aim_straight_below_lets_the_projectile_drop()
+    [Theory]
+    [InlineData(45f, 0f, -3f)]  // straight below
+    [InlineData(0f, 6f, 0f)]    // flat arrival on level ground
+    [InlineData(90f, 6f, 0f)]   // vertical arrival
+    public void An_aim_without_a_finite_arc_lets_the_projectile_drop(float angle, float l, float dy)
     {
         var spawn = new GameObject("spawn");
         var shell = Projectile<Shell>(Vector3.Zero);
-        new VelocityBallisticsService(spawn.Transform, 45f).Shot(45f, shell, new Vector3(0, -3, 0), 0, 0);
+        new VelocityBallisticsService(spawn.Transform, 45f).Shot(angle, shell, new Vector3(0, dy, l), 0, 0);
         Assert.Equal(Vector3.Zero, shell.Rigidbody!.Velocity);
     }
 
@@ -115,5 +118,28 @@ public sealed class ProjectileTests : IDisposable
         Assert.Equal(993, enemy.GetPersonCharacter().health);
         _game.Host.StepSeconds(3.0f, 0.02f);
         Assert.Equal(986, enemy.GetPersonCharacter().health);
+    }
+
+    [Fact]
+    public void A_blast_pushes_loose_bodies_but_not_projectiles_in_flight()
+    {
+        var debris = new GameObject("debris");
+        debris.Transform.Position = new Vector3(1.5f, 1, 0);
+        debris.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        var loose = debris.AddComponent<Rigidbody>();
+        var shell = Projectile<Bomb>(new Vector3(-1.5f, 1, 0), sphere: true);
+        shell.Rigidbody!.IsKinematic = false;
+        shell.Rigidbody.Velocity = new Vector3(0, 0, 5);
+        _game.Host.Step(0.02f);
+
+        var blast = new GameObject("blast");
+        blast.Transform.Position = new Vector3(0, 1, 0);
+        blast.AddComponent<ExplosionPush>().force = 50f;
+        _game.Host.Step(0.02f);
+
+        Assert.True(loose.Velocity.X > 1f, $"debris {loose.Velocity}");
+        var flight = shell.Rigidbody.Velocity;
+        Assert.Equal(0f, flight.X, 2);
+        Assert.Equal(5f, flight.Z, 2);
     }
 }

@@ -76,7 +76,11 @@ public sealed class StrategyTests
     [InlineData("kick", TypeUnit.KICK)]
     [InlineData("wizard", TypeUnit.BOX)]
     [InlineData("", TypeUnit.BOX)]
-    public void Types_parse_ignoring_case(string text, TypeUnit expected)
+    [InlineData(null, TypeUnit.BOX)]
+    [InlineData("3", TypeUnit.BOX)]
+    [InlineData("7", TypeUnit.BOX)]
+    [InlineData("kick, smash", TypeUnit.BOX)]
+    public void Types_parse_ignoring_case(string? text, TypeUnit expected)
         => Assert.Equal(expected, ArtificialIntelligenceV2.ParseType(text));
 
     [Theory]
@@ -104,5 +108,18 @@ public sealed class StrategyTests
         AddMany(ai, players[0], true, 3);
         int answer = ai.NextEnemy();
         Assert.InRange(answer, 0, 2);
+    }
+
+    [Fact]
+    public void Old_strategy_keeps_the_rescanned_best_for_the_next_player_kind()
+    {
+        // Kind 2 takes the answer of kind 4 again, so it is rescanned; kind 7 then measures against the
+        // rescanned ratio and is answered with enemy kind 2.
+        var ai = new ArtificialIntelligenceV1();
+        var enemies = new[] { Kind(1, "box", 100), Kind(2, "box", 100), Kind(3, "box", 300) };
+        var players = new[] { Kind(4, "kick", 100), Kind(2, "kick", 100), Kind(7, "smash", 100) };
+        ai.Init(enemies, players);
+        AddMany(ai, players[2], true, 2);
+        Assert.Equal(1, ai.NextEnemy());
     }
 }

@@ -89,7 +89,12 @@ internal sealed unsafe class GpuResources : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var t = Raylib.LoadTextureFromImage(img);
-            Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (texture.Smooth && texture.Mipmaps)
+            {
+                Raylib.GenTextureMipmaps(ref t);
+                Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            }
+            else Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             Raylib.SetTextureWrap(t, TextureWrap.Clamp);
             return t;
         }

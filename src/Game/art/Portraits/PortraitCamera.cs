@@ -30,7 +30,8 @@ internal readonly struct PortraitCamera
         => new(CenterX + cameraSpace.X / cameraSpace.Z * Focal, CenterY - cameraSpace.Y / cameraSpace.Z * Focal);
 
     /// <summary>Frames the figure's posed meshes into an image of <paramref name="pixels"/> square.</summary>
-    public static PortraitCamera Frame(IReadOnlyList<PortraitMesh> meshes, Transform? head, Transform? hips, Transform? chest, PortraitFraming framing, float yawDegrees, int pixels)
+    public static PortraitCamera Frame(IReadOnlyList<PortraitMesh> meshes, Transform root, Transform? head, Transform? hips, Transform? chest,
+        PortraitFraming framing, float yawDegrees, int pixels)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -43,7 +44,9 @@ internal readonly struct PortraitCamera
         if (min.X > max.X) { min = -Vector3.One; max = Vector3.One; }
         float height = MathF.Max(max.Y - min.Y, 0.01f);
 
-        float yaw = yawDegrees * Mathf.Deg2Rad, elevation = ElevationDegrees * Mathf.Deg2Rad;
+        // The yaw counts from where the figure faces, wherever it stands in the world.
+        var facing = root.TransformDirection(Vector3.UnitZ);
+        float yaw = yawDegrees * Mathf.Deg2Rad + MathF.Atan2(facing.X, facing.Z), elevation = ElevationDegrees * Mathf.Deg2Rad;
         var toCamera = new Vector3(MathF.Sin(yaw) * MathF.Cos(elevation), MathF.Sin(elevation), MathF.Cos(yaw) * MathF.Cos(elevation));
         var focusPoint = head?.Position ?? (min + max) * 0.5f;
         var view = LookFrom(focusPoint + toCamera * DistanceInHeights * height, focusPoint);

@@ -28,12 +28,14 @@ internal sealed class PortraitPainter
     const float SelfGap = 40f;
     // Surfaces of one part meeting at more than this angle (about 55°) are a fold.
     const float CreaseCosine = 0.57f;
+    const float ShadowStrength = 0.3f;
 
     readonly PortraitRasterizer _frame;
     readonly float[] _outlineDistance;
     readonly float[] _depth;
     readonly Vector3[] _unit;
     readonly BadgeLook _badge;
+    readonly int _shadowShift;
     readonly bool[] _inner;
 
     public PortraitPainter(PortraitRasterizer frame)
@@ -44,6 +46,7 @@ internal sealed class PortraitPainter
         _depth = new float[frame.Size * frame.Size];
         _unit = new Vector3[frame.Size * frame.Size];
         _badge = new BadgeLook(frame.Size);
+        _shadowShift = Math.Max(1, frame.Size / 48);
     }
 
     /// <summary>Paints the frame into <paramref name="target"/> at (x, y) at half the frame's size.</summary>
@@ -88,6 +91,13 @@ internal sealed class PortraitPainter
             if (_frame.Covered(i)) color = Over(color, new Vector4(Shade(i, _badge.Tint), 1f));
             else
             {
+                // The figure's soft shadow on the badge, thrown down and to the right by the key light.
+                int ss = _frame.Size, sx = i % ss - _shadowShift, sy = i / ss - _shadowShift * 3 / 2;
+                if (sx >= 0 && sy >= 0)
+                {
+                    float s = ShadowStrength * Mathf.Clamp01(1f - (_outlineDistance[sy * ss + sx] - outline) / (2f * _shadowShift));
+                    if (s > 0f) color = Over(color, new Vector4(InkColor * s, s));
+                }
                 float a = Mathf.Clamp01(outline - _outlineDistance[i] + 0.5f);
                 if (a > 0f) color = Over(color, new Vector4(InkColor * a, a));
             }

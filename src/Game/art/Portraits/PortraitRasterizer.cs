@@ -73,6 +73,8 @@ internal sealed class PortraitRasterizer
             for (int t = 0; t + 2 < idx.Length; t += 3)
             {
                 int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+                // A broken mesh loses its bad faces, not the portrait.
+                if ((uint)a >= (uint)verts.Length || (uint)b >= (uint)verts.Length || (uint)c >= (uint)verts.Length) continue;
                 var albedo = m.Albedo;
                 if (colors is not null && colors.Length == verts.Length)
                 {

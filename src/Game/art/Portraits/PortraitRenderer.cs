@@ -44,7 +44,7 @@ public static class PortraitRenderer
                 throw new ArgumentOutOfRangeException(nameof(target), $"A {Size} px portrait at ({x}, {y}) does not fit a {target.Width} × {target.Height} texture.");
             var rig = root.GetComponent<FigureRig>();
             var meshes = PortraitMesh.Collect(root, rig?.Head);
-            var camera = PortraitCamera.Frame(meshes, rig?.Head, rig?.Hips, rig?.Chest, framing, yawDegrees, 2 * Size);
+            var camera = PortraitCamera.Frame(meshes, root.Transform, rig?.Head, rig?.Hips, rig?.Chest, framing, yawDegrees, 2 * Size);
             _frame.Clear();
             _frame.Draw(meshes, camera);
             _painter.Paint(target, x, y, camera.Focal, badge);

@@ -71,7 +71,8 @@ public static class UnitSpriteSheet
 
     static Sprite[] Build(Color[] colors)
     {
-        var sheet = new Texture2D(COLUMNS * CELL, ROWS * CELL) { Name = "units" };
+        // Cards show the portraits at a half or less of their size: mip levels keep the ink lines from shimmering.
+        var sheet = new Texture2D(COLUMNS * CELL, ROWS * CELL) { Name = "units", Mipmaps = true };
         var session = new PortraitRenderer.Session(CELL);
         var sprites = new Sprite[FigureBuilder.KindCount];
         // The sitters are made among the templates, where nothing updates or draws them, and go when done.

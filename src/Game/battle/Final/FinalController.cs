@@ -29,6 +29,8 @@ public class FinalController : Component
     bool _left;
     BattleManager? _battleManager;
     UnitManager? _unitManager;
+    RectTransform? _exitRect;
+    System.Numerics.Vector2 _exitPosition;
 
     public AchievementToCount[] OpenAchievements => _openAchievements;
 
@@ -40,6 +42,8 @@ public class FinalController : Component
         _openAchievementController = GetComponentInChildren<OpenAchievementController>(true);
         _upGainButton?.OnClick.AddListener(OnClickUpgrade);
         _exitButton?.OnClick.AddListener(OnClickExitButton);
+        _exitRect = _exitButton?.GetComponent<RectTransform>();
+        if (_exitRect is not null) _exitPosition = _exitRect.AnchoredPosition;
     }
 
     public void OpenPanel(bool isWin, int coin, int keffReward)
@@ -74,7 +78,12 @@ public class FinalController : Component
 
     public void ClosePanel() => GameObject.SetActive(false);
 
-    public void ShowButtonUpgradeGain(bool show) => _upGainButton?.GameObject.SetActive(show);
+    public void ShowButtonUpgradeGain(bool show)
+    {
+        _upGainButton?.GameObject.SetActive(show);
+        // Alone, the exit stands in the middle rather than beside an empty space.
+        if (_exitRect is not null) _exitRect.AnchoredPosition = show ? _exitPosition : new System.Numerics.Vector2(0f, _exitPosition.Y);
+    }
 
     public void ShowCoinResult(int coin, int keffReward)
     {

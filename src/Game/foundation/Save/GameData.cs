@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Characters.CharacterPerson;
 using Store;
 
 /// <summary>
@@ -31,12 +32,17 @@ public class GameData : Component
     public InitInfoPersonCharacter[] InitInfoPersonsCharacter = Array.Empty<InitInfoPersonCharacter>();
     public InfoLevel[] InfoLevels = Array.Empty<InfoLevel>();
     public PlayerAchievement playerAchievement = new();
+    public readonly ICalculatePersonCharacterService calculatePersonCharacterService = new PersonCharacterService();
+    PersonCharacter? _maxGoodPersonCharacter;
     int _countAllGroupLevel = 4;
     int _openModesGame;
     int _countGameInSession;
 
     public static GameData Instance => _instance ?? throw new InvalidOperationException("GameData has not been created yet.");
     public static bool HasInstance => _instance is not null && !_instance.IsDestroyed;
+
+    /// <summary>The best of each characteristic over all unit kinds at the top level: the scale of the stat bars.</summary>
+    public PersonCharacter MaxGoodPersonCharacter => _maxGoodPersonCharacter ??= MaxGoodCharacter();
 
     public int CountAllGroupLevel => _countAllGroupLevel;
     public int CountGameInSession { get => _countGameInSession; set => _countGameInSession = value; }
@@ -61,6 +67,23 @@ public class GameData : Component
             if (_openModesGame == 0) _openModesGame = Prefs.GetInt(OPEN_MODES_GAME, 1);
             return _openModesGame;
         }
+    }
+
+    PersonCharacter MaxGoodCharacter()
+    {
+        var kinds = InitInfoPersonsCharacter;
+        if (kinds.Length == 0) throw new InvalidDataException("The unit configuration \"infoUnits\" holds no unit kinds.");
+        var best = calculatePersonCharacterService.CalculatePersonCharacterLevel(kinds[0], MAX_UNIT_LEVEL);
+        for (int i = 1; i < kinds.Length; i++)
+        {
+            var pc = calculatePersonCharacterService.CalculatePersonCharacterLevel(kinds[i], MAX_UNIT_LEVEL);
+            best.damage = Math.Max(best.damage, pc.damage);
+            best.health = Math.Max(best.health, pc.health);
+            best.waitSecondAttack = MathF.Min(best.waitSecondAttack, pc.waitSecondAttack);
+            // The configured (first-level) creation time, as the stat bars compare against it.
+            best.timeCreate = MathF.Min(best.timeCreate, kinds[i].timeCreate);
+        }
+        return best;
     }
 
     protected override void Awake()

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 /// <summary>
 /// The save record. Written as JSON: the public fields in declaration order, then "Coin".
-/// Arrays read as null (missing or null in the text) become empty, so no screen meets a null list.
+/// Arrays read as null (missing or null in the text) become empty and null units are dropped, so no screen meets a null.
 /// </summary>
 [Serializable]
 public class PlayerAchievement : IJsonOnDeserialized
@@ -64,7 +64,8 @@ public class PlayerAchievement : IJsonOnDeserialized
 
     void IJsonOnDeserialized.OnDeserialized()
     {
-        openUnits ??= Array.Empty<LevelUnit>();
+        // A null entry in a damaged record would stop every screen that looks a unit up; the rest is kept.
+        openUnits = openUnits?.Where(u => u is not null).ToArray() ?? Array.Empty<LevelUnit>();
         attachedIdUnits ??= Array.Empty<int>();
     }
 }

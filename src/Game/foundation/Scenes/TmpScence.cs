@@ -45,6 +45,9 @@ public class TmpScence : Component
                 yield return null;
             }
         }
+        // The unit portraits take half a second to paint; better behind the bar than in the first battle.
+        yield return null;
+        Resources.TryLoad<Sprite[]>(Path.SPRITES_UNIT);
         SetProgress(1f);
         yield return SceneManager.LoadSceneAsync(FirstScreen(DateTime.Now.Ticks));
     }

@@ -16,7 +16,15 @@ public static class StorageBetweenScenes
     {
         var text = Prefs.GetString(key, "");
         if (string.IsNullOrEmpty(text)) throw new EmptyStoreException(key);
-        return GameJson.Parse<T>(text);
+        try
+        {
+            return GameJson.Parse<T>(text);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            // The parser's message says where the text breaks, not which entry it was.
+            throw new InvalidDataException($"The hand-off entry '{key}' could not be read: {e.Message}", e);
+        }
     }
 
     public static void WriteStore<T>(string key, T? body)
@@ -42,7 +50,7 @@ public static class StorageBetweenScenes
         {
             return null;
         }
-        catch (System.Text.Json.JsonException e)
+        catch (InvalidDataException e)
         {
             AnalyticsProxy.ReportError(e.Message, e.StackTrace ?? "");
             WriteStoreOpenLevelUnit(null);

@@ -97,23 +97,24 @@ public static class UiTemplates
         var go = Rect("ActionButton", null, new Vector2(340, 116), Vector2.Zero);
         Button(go, Sprite(IconLibrary.BUTTON), Color.White);
         Icon("Icon", go.Transform, null, 76, new Vector2(64, 6), new Vector2(0, 0.5f));
-        Text(Stretch("Text", go.Transform, 108, 12, 22, 0), "", 44, UiColors.Text);
+        // One line, shrunk to fit: a long word in German or Russian would otherwise break in the middle.
+        Text(Stretch("Text", go.Transform, 108, 12, 22, 0), "", 44, UiColors.Text).Wrap = false;
         return go;
     }
 
     static GameObject SettingBody(bool forBattle)
     {
         var body = Stretch(forBattle ? "SettingBodyBattle" : "SettingBody", null);
-        // Without action buttons the dialog's lower part is free, so the switches sit at the panel's middle.
-        float y = forBattle ? 96 : -64, size = forBattle ? 210 : 270;
+        // Without action buttons the dialog's lower part is free, so the switches (and the battle's two buttons) sit at the panel's middle.
+        float y = forBattle ? 36 : -64, size = forBattle ? 210 : 270;
         Switch<ButtonSound>(body.Transform, "Music", new Vector2(-320, y), size, IconLibrary.MUSIC_ON, IconLibrary.MUSIC_OFF)._isMusic = true;
         Switch<ButtonSound>(body.Transform, "Sound", new Vector2(0, y), size, IconLibrary.SOUND_ON, IconLibrary.SOUND_OFF);
         Switch<ButtonShadow>(body.Transform, "Shadows", new Vector2(320, y), size, IconLibrary.SHADOW_ON, IconLibrary.SHADOW_OFF);
         if (forBattle)
         {
-            var resume = WideButton(body.Transform, "Resume", new Vector2(-210, -150), UiColors.Accent, IconLibrary.PLAY);
+            var resume = WideButton(body.Transform, "Resume", new Vector2(-210, -210), UiColors.Accent, IconLibrary.PLAY);
             resume.AddComponent<ButtonBackPlay>();
-            WideButton(body.Transform, EXIT_SLOT, new Vector2(210, -150), Color.FromHex("#ff6b5b"), IconLibrary.EXIT);
+            WideButton(body.Transform, EXIT_SLOT, new Vector2(210, -210), Color.FromHex("#ff6b5b"), IconLibrary.EXIT);
         }
         return body;
     }

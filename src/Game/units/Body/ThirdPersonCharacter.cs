@@ -93,7 +93,7 @@ public class ThirdPersonCharacter : Component, IUnitController
 
     public int Defence(int damage, Vector3 explosionPos, int idunitAttack, float radius)
     {
-        var entry = _personCharacter.defences?.FirstOrDefault(d => d.id == idunitAttack);
+        var entry = FindDefence(idunitAttack);
         if (entry is not null)
         {
             float reduced = damage - entry.defence * damage;
@@ -109,6 +109,16 @@ public class ThirdPersonCharacter : Component, IUnitController
             Died(float.IsFinite(power) && power > 0f ? power : 0f, explosionPos, radius);
         }
         return damage;
+    }
+
+    // A plain scan: a hit allocates nothing of its own.
+    Defence? FindDefence(int idunitAttack)
+    {
+        var defences = _personCharacter.defences;
+        if (defences is null) return null;
+        foreach (var d in defences)
+            if (d is not null && d.id == idunitAttack) return d;
+        return null;
     }
 
     void Died(float power, Vector3 explosionPos, float radius)

@@ -21,6 +21,11 @@ public sealed class PersonCharacterService : ICalculatePersonCharacterService
             level = level,
         };
         pc.timeCreate = initInfo.timeCreate + initInfo.deltaTime * (level - 1);
+        // These divide below; a zero would quietly make a fighter that is born dead or never made.
+        if (!(initInfo.kHealth > 0f && initInfo.timeWaitAttack > 0f && initInfo.countVictim > 0 && initInfo.timeCreate > 0f))
+            throw new InvalidDataException(
+                $"Unit kind {initInfo.id} \"{initInfo.name}\" needs positive kHealth, timeWaitAttack, countVictim and timeCreate " +
+                $"(got {initInfo.kHealth}, {initInfo.timeWaitAttack}, {initInfo.countVictim}, {initInfo.timeCreate}).");
         int powerBudget = POWER_LEVEL_1 + DELTA_POWER_LEVEL * (level - 1);
         int levelBase = Round(MathF.Sqrt(powerBudget * KEFF_HP_DMG));
         float victims = initInfo.countVictim;

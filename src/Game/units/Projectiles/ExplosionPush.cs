@@ -13,7 +13,8 @@ public sealed class ExplosionPush : Component
         foreach (var c in Physics.OverlapSphere(p, radius))
         {
             var body = c.AttachedRigidbody;
-            if (body is null || body.IsKinematic) continue;
+            // Projectiles in flight keep their arc; a push would fling them across the arena.
+            if (body is null || body.IsKinematic || body.GameObject.TagHash == Shell.HASH_CODE_TAG_SHELL) continue;
             body.AddExplosionForce(force * 50f, p, radius, upwardsModifier, ForceMode.Force);
         }
     }

@@ -45,6 +45,8 @@ public sealed class VelocityBallisticsService : IBallistics
         spawn.LocalEulerAngles = new Vector3(alpha * -57.29578f, accuracyError, 0f);
         float cos = MathF.Cos(alpha);
         float v = MathF.Sqrt(MathF.Abs(l * (l * g) / (cos * cos * 2f * (dy - l * MathF.Tan(alpha)))));
+        // A flat arrival on level ground, or a vertical one, has no sensible launch speed: let it drop.
+        if (!float.IsFinite(v) || cos < 1e-3f) v = 0f;
         if (body is not null) body.Velocity = spawn.Forward * (v * (1f + powerError));
     }
 }

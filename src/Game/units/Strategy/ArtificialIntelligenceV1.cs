@@ -60,14 +60,15 @@ public sealed class ArtificialIntelligenceV1 : IArtificialIntelligence
             }
             if (tactic.ContainsValue(enemies[bestPosition]))
             {
-                // The rescan covers as many positions as there are player kinds, never past the enemy kinds.
-                float again = 0f;
+                // The rescan starts the running best over from 0 and leaves it there for the next player
+                // kind; it covers as many positions as there are player kinds, never past the enemy kinds.
+                bestValue = 0f;
                 int skip = bestPosition;
                 for (int i = 0; i < Math.Min(players.Length, enemies.Length); i++)
                 {
                     if (i == skip) continue;
                     float ratio = Weight(enemies[i], p) / sums[i];
-                    if (ratio > again) { again = ratio; bestPosition = i; }
+                    if (ratio > bestValue) { bestValue = ratio; bestPosition = i; }
                 }
             }
             tactic.TryAdd(p, enemies[bestPosition]);

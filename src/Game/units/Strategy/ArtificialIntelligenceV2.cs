@@ -46,7 +46,12 @@ public sealed class ArtificialIntelligenceV2 : IArtificialIntelligence
 
     /// <summary>The attack kind of a type text, ignoring case; a text that names no kind is BOX.</summary>
     public static TypeUnit ParseType(string? type)
-        => Enum.TryParse<TypeUnit>(type, true, out var t) ? t : TypeUnit.BOX;
+    {
+        // Only the names count: a number or a list of names would parse to a value outside the four kinds.
+        foreach (var kind in Enum.GetValues<TypeUnit>())
+            if (string.Equals(kind.ToString(), type, StringComparison.OrdinalIgnoreCase)) return kind;
+        return TypeUnit.BOX;
+    }
 
     static float[][] InitDef(PersonCharacter[] characterPlayerUnits, PersonCharacter[] characterEnemyUnits)
     {

@@ -28,6 +28,19 @@ public sealed class PortraitRendererTests : IDisposable
     }
 
     [Fact]
+    public void Where_the_figure_stands_and_faces_does_not_change_its_portrait()
+    {
+        var home = FigureBuilder.Build(7, false);
+        var away = FigureBuilder.Build(7, false);
+        away.Transform.Position = new Vector3(12f, 0.5f, -30f);
+        away.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2.1f);
+        var a = PortraitRenderer.Render(home, 64, new Color(0.3f, 0.3f, 0.3f)).Pixels;
+        var b = PortraitRenderer.Render(away, 64, new Color(0.3f, 0.3f, 0.3f)).Pixels;
+        int same = a.Zip(b).Count(p => Math.Abs(p.First.R - p.Second.R) + Math.Abs(p.First.G - p.Second.G) + Math.Abs(p.First.B - p.Second.B) <= 6);
+        Assert.True(same >= 0.98f * a.Length, $"{a.Length - same} pixels differ");
+    }
+
+    [Fact]
     public void A_cube_seen_from_a_little_above_shows_an_even_front_and_a_brighter_top()
     {
         var root = new GameObject("cube");
@@ -49,7 +62,7 @@ public sealed class PortraitRendererTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_to_draw_leaves_the_badge_alone_and_a_too_small_size_is_refused()
+    public void Nothing_to_draw_leaves_the_badge_alone_a_broken_mesh_draws_its_good_faces_and_a_too_small_size_is_refused()
     {
         var empty = new GameObject("empty");
         var badge = PortraitRenderer.Render(empty, 64, new Color(0.2f, 0.4f, 0.9f));
@@ -57,6 +70,12 @@ public sealed class PortraitRendererTests : IDisposable
         Assert.Equal(0, badge[0, 0].A);
         Assert.True(PortraitPixels.Of(badge).ShareOfBadge(new Color(0.2f, 0.4f, 0.9f)) > 0.5f);
         Assert.Equal(0, Opaque(PortraitRenderer.Render(empty, 64)));
+
+        // A face pointing past the mesh's vertices is dropped; the good ones still draw.
+        var broken = new Mesh { Vertices = Primitives.Cube.Vertices, Normals = Primitives.Cube.Normals, Indices = Primitives.Cube.Indices.Append(999).Append(0).Append(1).ToArray() };
+        var holder = new GameObject("broken");
+        holder.AddComponent<MeshRenderer>().Mesh = broken;
+        Assert.True(Opaque(PortraitRenderer.Render(holder, 64)) > 0);
 
         Assert.Throws<ArgumentOutOfRangeException>(() => PortraitRenderer.Render(empty, 4));
     }

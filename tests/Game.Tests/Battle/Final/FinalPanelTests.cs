@@ -40,6 +40,7 @@ public sealed class FinalPanelTests
         Assert.Equal(new Color(1f, 0f, 0f, 1f), title.Color);
         Assert.Equal(100.ToString("N0"), final._textResultCoin!.Value);
         Assert.False(final._upGainButton!.GameObject.ActiveSelf);
+        Assert.Equal(0f, final._exitButton!.GetComponent<RectTransform>()!.AnchoredPosition.X);
         Assert.Equal(100, battle.Hud.GetCoinWinner());
     }
 

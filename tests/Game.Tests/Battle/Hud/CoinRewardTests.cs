@@ -106,9 +106,13 @@ public sealed class CoinRewardTests
         battle.Host.StepSeconds(0.5f);
         Assert.False(offer.ActiveSelf);
 
+        var exit = battle.Hud.FinalController!._exitButton!.GetComponent<RectTransform>()!;
+        Assert.Equal(0f, exit.AnchoredPosition.X);
+
         battle.Ads.Ready = true;
         battle.Host.Step(1 / 60f);
         Assert.True(offer.ActiveSelf);
+        Assert.True(exit.AnchoredPosition.X > 0f);
 
         // Asked for a video that has gone again: none is shown and the offer waits once more.
         battle.Ads.Ready = false;
