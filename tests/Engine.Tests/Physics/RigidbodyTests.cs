@@ -30,6 +30,28 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(new[] { "hit Ball" }, groundLog.Events);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_resting_body_moved_by_code_is_placed_there_even_through_its_parent(bool viaParent)
+    {
+        PhysicsScene.Ground();
+        var holder = new GameObject("Holder");
+        var ball = PhysicsScene.Body("Ball", new Vector3(0f, 0.5f, 0f), kinematic: false, radius: 0.5f);
+        ball.Transform.SetParent(holder.Transform);
+        Steps(300); // long enough to fall asleep on the ground
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+
+        if (viaParent) holder.Transform.Position = new Vector3(5f, 0f, 0f);
+        else ball.Transform.Position = new Vector3(5f, 0.5f, 0f);
+        Steps(3);
+
+        Assert.Equal(5f, ball.Transform.Position.X, 2);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+        Assert.True(_host.World.Physics.Raycast(new Vector3(5f, 3f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(ball.GetComponent<Collider>(), hit.Collider);
+    }
+
     [Fact]
     public void Gravity_is_settable_and_a_body_without_gravity_floats()
     {
