@@ -59,11 +59,8 @@ public static class BattleBench
         }
         host.StepSeconds(2f, Dt);
 
-        var profile = host.World.Profile;
-        profile.Reset();
+        var profile = Program.ResetCounters(host);
         var physics = host.World.Physics;
-        Array.Clear(physics.StepTicks);
-        Array.Clear(physics.SolverStageMilliseconds);
         var wall = Stopwatch.StartNew();
         host.StepSeconds(Seconds, Dt);
         wall.Stop();

@@ -37,6 +37,15 @@ public static class Program
 
     const float Dt = 1f / 30f;
 
+    /// <summary>Zeroes the frame profile and the physics step counters before a measured stretch.</summary>
+    internal static FrameProfile ResetCounters(HeadlessHost host)
+    {
+        host.World.Profile.Reset();
+        Array.Clear(host.World.Physics.StepTicks);
+        Array.Clear(host.World.Physics.SolverStageMilliseconds);
+        return host.World.Profile;
+    }
+
     static HeadlessHost Host()
     {
         var host = new HeadlessHost(new HostOptions { Seed = 7, SystemLanguage = "en" });
@@ -89,11 +98,8 @@ public static class Program
         // Everyone on the field first, then measure the battle itself.
         host.StepUntil(() => battle.PlayerCount + battle.EnemyCount >= 2 * n || Time.GameTime > 60f, 120f, Dt);
         host.StepSeconds(2f, Dt);
-        var profile = host.World.Profile;
-        profile.Reset();
+        var profile = Program.ResetCounters(host);
         var physics = host.World.Physics;
-        Array.Clear(physics.StepTicks);
-        Array.Clear(physics.SolverStageMilliseconds);
         var wall = Stopwatch.StartNew();
         double cpu0 = ThreadCpu.Milliseconds();
         host.StepSeconds(seconds, Dt);
@@ -134,11 +140,8 @@ public static class Program
         host.StepSeconds(0.5f, Dt);
         foreach (var b in bodies) b.Defence(50, b.Transform.Position + new Vector3(0, 1, -1), 0, 2f);
         host.StepSeconds(0.1f, Dt);
-        var profile = host.World.Profile;
-        profile.Reset();
+        var profile = Program.ResetCounters(host);
         var physics = host.World.Physics;
-        Array.Clear(physics.StepTicks);
-        Array.Clear(physics.SolverStageMilliseconds);
         host.StepSeconds(3f, 0.02f); // one fixed step a frame
         if (print && Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
         {
