@@ -79,7 +79,7 @@ internal sealed class SceneLoader
         {
             foreach (var s in _loaded.ToArray()) _world.DestroyScene(s);
             _loaded.Clear();
-            // Asynchronous loads of the replaced scenes' era still finish.
+            // Asynchronous loads asked for by the replaced scenes still finish: the caller is waiting on them.
         }
         var scene = new Scene(name, _world, SceneKind.Normal);
         _loaded.Add(scene);
