@@ -6,7 +6,7 @@ namespace Game.Tests.Foundation;
 public sealed class GameDataTests : IDisposable
 {
     readonly TestContent _content = new();
-    readonly ListingPreferences _prefs = new();
+    readonly MemoryPreferences _prefs = new();
 
     public void Dispose() => _content.Dispose();
 
