@@ -67,6 +67,9 @@ public sealed class Campaign : IDisposable
         return Def(a, theirs) - Def(b, ours);
     }
 
+    /// <summary>Throwers keep their distance and hit from behind the line: melee alone can hardly catch them.</summary>
+    public bool IsThrower(int id) => _kinds.TryGetValue(id, out var k) && string.Equals(k.type, "throw", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>The price of the next level of an open kind, 0 when it is at the top or not open.</summary>
     public int UpgradePrice(int id)
     {
@@ -155,7 +158,7 @@ public sealed class Campaign : IDisposable
             _host.Step(Dt);
             if (Time.GameTime < nextThink) continue;
             nextThink = Time.GameTime + _model.ThinkInterval;
-            var view = new BattleView(barKinds, bars.SelectedIndex, manager.EnemyUnits.Select(u => u.KindId).ToArray(), levelEnemies, spawns, Time.GameTime - start);
+            var view = new BattleView(barKinds, bars.SelectedIndex, manager.EnemyUnits.Select(u => u.KindId).ToArray(), manager.PlayerUnits.Select(u => u.KindId).ToArray(), levelEnemies, spawns, Time.GameTime - start);
             int bar = _model.ChooseBar(view);
             if (bar >= 0 && bar < barKinds.Length && bar != bars.SelectedIndex) bars.TapBar(bar);
         }

@@ -1,7 +1,7 @@
 namespace BalanceLab;
 
 /// <summary>What a player model sees of a running battle when it decides which bar to charge.</summary>
-public sealed record BattleView(int[] BarKinds, int SelectedBar, IReadOnlyList<int> LiveEnemyKinds, int[] LevelEnemyKinds, int Spawns, float Seconds);
+public sealed record BattleView(int[] BarKinds, int SelectedBar, IReadOnlyList<int> LiveEnemyKinds, IReadOnlyList<int> LivePlayerKinds, int[] LevelEnemyKinds, int Spawns, float Seconds);
 
 /// <summary>
 /// How one kind of player goes through the campaign: which kinds it takes, how it spends its coins and which
@@ -87,15 +87,22 @@ public sealed class Newcomer : PlayerModel
     }
 }
 
-/// <summary>Takes the three strongest open kinds, spends every coin, charges the bars in turn.</summary>
+/// <summary>Takes the three strongest open kinds, one of them a thrower once it has one (a mix of fists and
+/// bombs), spends every coin, charges the bars in turn.</summary>
 public sealed class Steady : PlayerModel
 {
     public override string Name => "steady";
     int _lastSpawns = -1;
     float _switchAt = -1f;
 
-    public override int[] ChooseTroop(Campaign campaign, InfoLevel level) =>
-        campaign.Record.openUnits.OrderByDescending(u => campaign.Power(u.idUnit)).ThenBy(u => u.idUnit).Take(3).Select(u => u.idUnit).ToArray();
+    public override int[] ChooseTroop(Campaign campaign, InfoLevel level)
+    {
+        var ranked = campaign.Record.openUnits.OrderByDescending(u => campaign.Power(u.idUnit)).ThenBy(u => u.idUnit).Select(u => u.idUnit).ToList();
+        var troop = ranked.Take(3).ToList();
+        int thrower = ranked.FirstOrDefault(campaign.IsThrower);
+        if (thrower > 0 && !troop.Any(campaign.IsThrower)) troop[^1] = thrower;
+        return troop.ToArray();
+    }
 
     public override void Spend(Campaign campaign, int[] troop, int battles) => SpendAll(campaign, troop);
 
@@ -113,32 +120,74 @@ public sealed class Steady : PlayerModel
     }
 }
 
-/// <summary>Counters the level: takes the kinds that stand best against its enemies and charges whatever
-/// answers the fighters on the field.</summary>
+/// <summary>Counters the level: takes, among its strongest kinds, those that stand best against the level's
+/// enemies and its boss, and after each fighter leaves the base charges the kind that best answers the
+/// fighters on the field, weighed by how many of each there are and how many of its own already face them.</summary>
 public sealed class Skilled : PlayerModel
 {
     public override string Name => "skilled";
-    public override float ThinkInterval => 0.75f;
+    public override float ThinkInterval => 0.5f;
+    int _lastSpawns = -1;
+    float _switchAt = -1f;
+    double[] _power = Array.Empty<double>();
+    bool[] _thrower = Array.Empty<bool>();
 
     public override int[] ChooseTroop(Campaign campaign, InfoLevel level)
     {
-        var enemies = level.units.Select(u => u.idUnit).Append(level.boss?.idUnit ?? 0).Where(id => id > 0).ToArray();
-        return campaign.Record.openUnits
-            .OrderByDescending(u => campaign.Power(u.idUnit) * (1 + enemies.Sum(e => campaign.Edge(u.idUnit, e)) / Math.Max(1, enemies.Length)))
-            .ThenBy(u => u.idUnit).Take(3).Select(u => u.idUnit).ToArray();
+        var open = campaign.Record.openUnits;
+        // A kind far below the best is no answer to anything: only kinds near the top level are weighed.
+        double third = open.Select(u => campaign.Power(u.idUnit)).OrderByDescending(p => p).Skip(Math.Min(2, open.Length - 1)).First();
+        var enemies = level.units.Select(u => (id: u.idUnit, weight: 1.0)).ToList();
+        if (level.boss is { idUnit: > 0 } boss) enemies.Add((boss.idUnit, 2.0));
+        double total = Math.Max(1, enemies.Sum(e => e.weight));
+        double Score(LevelUnit u) => campaign.Power(u.idUnit) * (1 + 1.5 * enemies.Sum(e => e.weight * campaign.Edge(u.idUnit, e.id)) / total);
+        var ranked = open.Where(u => campaign.Power(u.idUnit) >= third * 0.93).OrderByDescending(Score).ThenBy(u => u.idUnit).ToList();
+        var troop = ranked.Take(3).ToList();
+        // Enemies that throw from behind their line are answered by a thrower of our own; one is worth taking
+        // even a little below the others.
+        var thrower = open.Where(u => campaign.IsThrower(u.idUnit) && campaign.Power(u.idUnit) >= third * 0.8).OrderByDescending(Score).FirstOrDefault();
+        if (thrower is not null && !troop.Any(u => campaign.IsThrower(u.idUnit)))
+        {
+            if (troop.Count == 3) troop.RemoveAt(2);
+            troop.Add(thrower);
+        }
+        var ids = troop.Select(u => u.idUnit).ToArray();
+        _power = ids.Select(id => campaign.Power(id)).ToArray();
+        _thrower = ids.Select(campaign.IsThrower).ToArray();
+        _lastSpawns = -1;
+        return ids;
     }
 
     public override void Spend(Campaign campaign, int[] troop, int battles) => SpendAll(campaign, troop);
 
     public override int ChooseBar(BattleView view)
     {
+        if (view.BarKinds.Length < 2) return -1;
+        if (view.Spawns != _lastSpawns)
+        {
+            // The choice is made once per fighter: switching while a bar charges only delays every fighter.
+            _lastSpawns = view.Spawns;
+            _switchAt = view.Seconds + 0.2f + (float)Random.NextDouble() * 0.4f;
+        }
+        if (_switchAt < 0 || view.Seconds < _switchAt) return -1;
+        _switchAt = -1f;
         var targets = view.LiveEnemyKinds.Count > 0 ? view.LiveEnemyKinds : view.LevelEnemyKinds;
-        if (targets.Count == 0 || view.BarKinds.Length < 2) return -1;
+        var campaign = Campaign.Current!;
         int best = 0;
         double bestScore = double.MinValue;
         for (int i = 0; i < view.BarKinds.Length; i++)
         {
-            double score = targets.Sum(e => Campaign.Current!.Edge(view.BarKinds[i], e)) + Random.NextDouble() * 0.05;
+            double edge = targets.Count == 0 ? 0 : targets.Average(e => campaign.Edge(view.BarKinds[i], e));
+            double power = i < _power.Length ? _power[i] : 1;
+            // Own fighters of one kind on the field already answer part of the threat; a little variety keeps
+            // the enemy's answer from fitting all of them.
+            int own = view.LivePlayerKinds.Count(k => k == view.BarKinds[i]);
+            double share = view.LivePlayerKinds.Count == 0 ? 0 : own / (double)view.LivePlayerKinds.Count;
+            // Against throwers on the field our own thrower is the answer; against melee alone it still hits
+            // them before they close in.
+            int enemyThrowers = targets.Count(campaign.IsThrower);
+            double ranged = i < _thrower.Length && _thrower[i] ? 1 + 0.6 * enemyThrowers / (double)Math.Max(1, targets.Count) + 0.1 : 1;
+            double score = power * ranged * (1 + 1.5 * edge) * (1 - 0.3 * share) * (1 + Random.NextDouble() * 0.02);
             if (score > bestScore) (best, bestScore) = (i, score);
         }
         return best;
