@@ -24,6 +24,9 @@ public abstract class PlayerModel
     /// <summary>Buys upgrades before a battle; <paramref name="battles"/> counts the battles played so far.</summary>
     public abstract void Spend(Campaign campaign, int[] troop, int battles);
 
+    /// <summary>The outcome of the battle just played.</summary>
+    public virtual void Result(bool won) { }
+
     /// <summary>The bar to select now, or −1 to leave the selection as it is.</summary>
     public abstract int ChooseBar(BattleView view);
 
@@ -121,44 +124,41 @@ public sealed class Steady : PlayerModel
 }
 
 /// <summary>Counters the level: takes, among its strongest kinds, those that stand best against the level's
-/// enemies and its boss, and after each fighter leaves the base charges the kind that best answers the
-/// fighters on the field, weighed by how many of each there are and how many of its own already face them.</summary>
+/// enemies and its boss (a thrower among them), brings another kind after a lost try, and charges the bars in
+/// turn unless another kind clearly answers the fighters on the field better.</summary>
 public sealed class Skilled : PlayerModel
 {
     public override string Name => "skilled";
-    public override float ThinkInterval => 0.5f;
     int _lastSpawns = -1;
     float _switchAt = -1f;
-    double[] _power = Array.Empty<double>();
-    bool[] _thrower = Array.Empty<bool>();
+    string _level = "";
+    int _tries;
 
     public override int[] ChooseTroop(Campaign campaign, InfoLevel level)
     {
         var open = campaign.Record.openUnits;
-        // A kind far below the best is no answer to anything: only kinds near the top level are weighed.
+        string at = level.GetGroupLevel();
+        if (at != _level) (_level, _tries) = (at, 0);
+        // Only kinds about as strong as the third best are weighed: coins spread thin buy no answers.
         double third = open.Select(u => campaign.Power(u.idUnit)).OrderByDescending(p => p).Skip(Math.Min(2, open.Length - 1)).First();
         var enemies = level.units.Select(u => (id: u.idUnit, weight: 1.0)).ToList();
         if (level.boss is { idUnit: > 0 } boss) enemies.Add((boss.idUnit, 2.0));
         double total = Math.Max(1, enemies.Sum(e => e.weight));
         double Score(LevelUnit u) => campaign.Power(u.idUnit) * (1 + 1.5 * enemies.Sum(e => e.weight * campaign.Edge(u.idUnit, e.id)) / total);
-        var ranked = open.Where(u => campaign.Power(u.idUnit) >= third * 0.93).OrderByDescending(Score).ThenBy(u => u.idUnit).ToList();
-        var troop = ranked.Take(3).ToList();
-        // Enemies that throw from behind their line are answered by a thrower of our own; one is worth taking
-        // even a little below the others.
-        var thrower = open.Where(u => campaign.IsThrower(u.idUnit) && campaign.Power(u.idUnit) >= third * 0.8).OrderByDescending(Score).FirstOrDefault();
-        if (thrower is not null && !troop.Any(u => campaign.IsThrower(u.idUnit)))
-        {
-            if (troop.Count == 3) troop.RemoveAt(2);
-            troop.Add(thrower);
-        }
-        var ids = troop.Select(u => u.idUnit).ToArray();
-        _power = ids.Select(id => campaign.Power(id)).ToArray();
-        _thrower = ids.Select(campaign.IsThrower).ToArray();
+        var ranked = open.Where(u => campaign.Power(u.idUnit) >= third * 0.97).OrderByDescending(Score).ThenBy(u => u.idUnit).ToList();
+        var thrower = open.Where(u => campaign.IsThrower(u.idUnit)).OrderByDescending(Score).FirstOrDefault();
+        var melee = ranked.Where(u => !campaign.IsThrower(u.idUnit)).ToList();
+        // After a lost try the weakest pick gives way to the next candidate, as a player tries another mix.
+        if (_tries > 0 && melee.Count > 2) melee.RemoveAt(1 + (_tries - 1) % (melee.Count - 1));
+        var troop = (thrower is not null ? melee.Take(2).Append(thrower) : ranked.Take(3)).Take(3).Select(u => u.idUnit).ToArray();
         _lastSpawns = -1;
-        return ids;
+        return troop;
     }
 
     public override void Spend(Campaign campaign, int[] troop, int battles) => SpendAll(campaign, troop);
+
+    /// <summary>Told by the lab after each battle of the level it chose the troop for.</summary>
+    public override void Result(bool won) { if (!won) _tries++; }
 
     public override int ChooseBar(BattleView view)
     {
@@ -171,25 +171,11 @@ public sealed class Skilled : PlayerModel
         }
         if (_switchAt < 0 || view.Seconds < _switchAt) return -1;
         _switchAt = -1f;
-        var targets = view.LiveEnemyKinds.Count > 0 ? view.LiveEnemyKinds : view.LevelEnemyKinds;
         var campaign = Campaign.Current!;
-        int best = 0;
-        double bestScore = double.MinValue;
-        for (int i = 0; i < view.BarKinds.Length; i++)
-        {
-            double edge = targets.Count == 0 ? 0 : targets.Average(e => campaign.Edge(view.BarKinds[i], e));
-            double power = i < _power.Length ? _power[i] : 1;
-            // Own fighters of one kind on the field already answer part of the threat; a little variety keeps
-            // the enemy's answer from fitting all of them.
-            int own = view.LivePlayerKinds.Count(k => k == view.BarKinds[i]);
-            double share = view.LivePlayerKinds.Count == 0 ? 0 : own / (double)view.LivePlayerKinds.Count;
-            // Against throwers on the field our own thrower is the answer; against melee alone it still hits
-            // them before they close in.
-            int enemyThrowers = targets.Count(campaign.IsThrower);
-            double ranged = i < _thrower.Length && _thrower[i] ? 1 + 0.6 * enemyThrowers / (double)Math.Max(1, targets.Count) + 0.1 : 1;
-            double score = power * ranged * (1 + 1.5 * edge) * (1 - 0.3 * share) * (1 + Random.NextDouble() * 0.02);
-            if (score > bestScore) (best, bestScore) = (i, score);
-        }
-        return best;
+        int next = view.Spawns % view.BarKinds.Length;
+        if (view.LiveEnemyKinds.Count == 0) return next;
+        double Answer(int bar) => view.LiveEnemyKinds.Average(e => campaign.Edge(view.BarKinds[bar], e));
+        int best = Enumerable.Range(0, view.BarKinds.Length).OrderByDescending(Answer).First();
+        return Answer(best) > Answer(next) + 0.1 ? best : next;
     }
 }
