@@ -145,12 +145,16 @@ public sealed class Skilled : PlayerModel
         if (level.boss is { idUnit: > 0 } boss) enemies.Add((boss.idUnit, 2.0));
         double total = Math.Max(1, enemies.Sum(e => e.weight));
         double Score(LevelUnit u) => campaign.Power(u.idUnit) * (1 + 1.5 * enemies.Sum(e => e.weight * campaign.Edge(u.idUnit, e.id)) / total);
-        var ranked = open.Where(u => campaign.Power(u.idUnit) >= third * 0.97).OrderByDescending(Score).ThenBy(u => u.idUnit).ToList();
-        var thrower = open.Where(u => campaign.IsThrower(u.idUnit)).OrderByDescending(Score).FirstOrDefault();
-        var melee = ranked.Where(u => !campaign.IsThrower(u.idUnit)).ToList();
-        // After a lost try the weakest pick gives way to the next candidate, as a player tries another mix.
-        if (_tries > 0 && melee.Count > 2) melee.RemoveAt(1 + (_tries - 1) % (melee.Count - 1));
-        var troop = (thrower is not null ? melee.Take(2).Append(thrower) : ranked.Take(3)).Take(3).Select(u => u.idUnit).ToArray();
+        // Throwers win the field from behind a melee line: two of them when there are two strong enough,
+        // and a kind that answers the level's enemies for the front.
+        var throwers = open.Where(u => campaign.IsThrower(u.idUnit) && campaign.Power(u.idUnit) >= third * 0.9).OrderByDescending(Score).ThenBy(u => u.idUnit).Take(2).ToList();
+        if (throwers.Count == 0) throwers = open.Where(u => campaign.IsThrower(u.idUnit)).OrderByDescending(Score).Take(1).ToList();
+        var melee = open.Where(u => !campaign.IsThrower(u.idUnit) && campaign.Power(u.idUnit) >= third * 0.97).OrderByDescending(Score).ThenBy(u => u.idUnit).ToList();
+        if (melee.Count == 0) melee = open.Where(u => !campaign.IsThrower(u.idUnit)).OrderByDescending(Score).ToList();
+        // After a lost try the front kind gives way to the next candidate, as a player tries another mix.
+        if (_tries > 0 && melee.Count > 3 - throwers.Count) melee.RemoveAt((_tries - 1) % melee.Count);
+        // The front goes first: the first bar charges from the start, and a thrower alone is caught.
+        var troop = melee.Take(Math.Max(1, 3 - throwers.Count)).Concat(throwers).Take(3).Select(u => u.idUnit).ToArray();
         _lastSpawns = -1;
         return troop;
     }
@@ -175,7 +179,13 @@ public sealed class Skilled : PlayerModel
         int next = view.Spawns % view.BarKinds.Length;
         if (view.LiveEnemyKinds.Count == 0) return next;
         double Answer(int bar) => view.LiveEnemyKinds.Average(e => campaign.Edge(view.BarKinds[bar], e));
-        int best = Enumerable.Range(0, view.BarKinds.Length).OrderByDescending(Answer).First();
+        // Throwers need a line of fists in front of them: the answer may not turn the field into throwers only.
+        int ownThrowers = view.LivePlayerKinds.Count(campaign.IsThrower);
+        bool throwersEnough = view.LivePlayerKinds.Count > 0 && ownThrowers * 2 >= view.LivePlayerKinds.Count;
+        int best = Enumerable.Range(0, view.BarKinds.Length)
+            .Where(b => !(throwersEnough && campaign.IsThrower(view.BarKinds[b])))
+            .OrderByDescending(Answer).DefaultIfEmpty(next).First();
+        if (throwersEnough && campaign.IsThrower(view.BarKinds[next])) return best;
         return Answer(best) > Answer(next) + 0.1 ? best : next;
     }
 }
