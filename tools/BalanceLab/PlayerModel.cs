@@ -123,46 +123,57 @@ public sealed class Steady : PlayerModel
     }
 }
 
-/// <summary>Counters the level: takes, among its strongest kinds, those that stand best against the level's
-/// enemies and its boss (a thrower among them), brings another kind after a lost try, and charges the bars in
-/// turn unless another kind clearly answers the fighters on the field better.</summary>
+/// <summary>Counters the level: takes its strongest kinds with a thrower among them, choosing between kinds of
+/// about the same strength by how they stand against the level's enemies and boss; buys the upgrades that add
+/// the most strength per coin; charges the bars in turn, switching to a kind that clearly answers the fighters
+/// on the field while that keeps the mix.</summary>
 public sealed class Skilled : PlayerModel
 {
     public override string Name => "skilled";
     int _lastSpawns = -1;
     float _switchAt = -1f;
-    string _level = "";
-    int _tries;
 
     public override int[] ChooseTroop(Campaign campaign, InfoLevel level)
     {
         var open = campaign.Record.openUnits;
-        string at = level.GetGroupLevel();
-        if (at != _level) (_level, _tries) = (at, 0);
-        // Only kinds about as strong as the third best are weighed: coins spread thin buy no answers.
-        double third = open.Select(u => campaign.Power(u.idUnit)).OrderByDescending(p => p).Skip(Math.Min(2, open.Length - 1)).First();
         var enemies = level.units.Select(u => (id: u.idUnit, weight: 1.0)).ToList();
         if (level.boss is { idUnit: > 0 } boss) enemies.Add((boss.idUnit, 2.0));
         double total = Math.Max(1, enemies.Sum(e => e.weight));
-        double Score(LevelUnit u) => campaign.Power(u.idUnit) * (1 + 1.5 * enemies.Sum(e => e.weight * campaign.Edge(u.idUnit, e.id)) / total);
-        // Throwers win the field from behind a melee line: two of them when there are two strong enough,
-        // and a kind that answers the level's enemies for the front.
-        var throwers = open.Where(u => campaign.IsThrower(u.idUnit) && campaign.Power(u.idUnit) >= third * 0.9).OrderByDescending(Score).ThenBy(u => u.idUnit).Take(2).ToList();
-        if (throwers.Count == 0) throwers = open.Where(u => campaign.IsThrower(u.idUnit)).OrderByDescending(Score).Take(1).ToList();
-        var melee = open.Where(u => !campaign.IsThrower(u.idUnit) && campaign.Power(u.idUnit) >= third * 0.97).OrderByDescending(Score).ThenBy(u => u.idUnit).ToList();
-        if (melee.Count == 0) melee = open.Where(u => !campaign.IsThrower(u.idUnit)).OrderByDescending(Score).ToList();
-        // After a lost try the front kind gives way to the next candidate, as a player tries another mix.
-        if (_tries > 0 && melee.Count > 3 - throwers.Count) melee.RemoveAt((_tries - 1) % melee.Count);
-        // The front goes first: the first bar charges from the start, and a thrower alone is caught.
-        var troop = melee.Take(Math.Max(1, 3 - throwers.Count)).Concat(throwers).Take(3).Select(u => u.idUnit).ToArray();
+        // Power decides; the defences only tip the balance between kinds within a few per cent of each other.
+        double Score(LevelUnit u) => campaign.Power(u.idUnit) * (1 + 0.1 * enemies.Sum(e => e.weight * campaign.Edge(u.idUnit, e.id)) / total);
+        var ranked = open.OrderByDescending(Score).ThenBy(u => u.idUnit).Select(u => u.idUnit).ToList();
+        var troop = ranked.Take(3).ToList();
+        int thrower = ranked.FirstOrDefault(campaign.IsThrower);
+        if (thrower > 0 && !troop.Any(campaign.IsThrower)) troop[^1] = thrower;
         _lastSpawns = -1;
-        return troop;
+        return troop.ToArray();
     }
 
-    public override void Spend(Campaign campaign, int[] troop, int battles) => SpendAll(campaign, troop);
-
-    /// <summary>Told by the lab after each battle of the level it chose the troop for.</summary>
-    public override void Result(bool won) { if (!won) _tries++; }
+    /// <summary>Spends every coin, each time on the troop kind whose next step of real strength costs least per
+    /// point: some levels add no strength (10 and 11 share a base), so a cheap level can be a poor buy.</summary>
+    public override void Spend(Campaign campaign, int[] troop, int battles)
+    {
+        while (true)
+        {
+            int best = 0;
+            double bestValue = 0;
+            foreach (int id in troop)
+            {
+                var unit = campaign.Record.GetUnitById(id);
+                if (unit is null || unit.level >= GameData.MAX_UNIT_LEVEL || campaign.UpgradePrice(id) > campaign.Record.Coin) continue;
+                double now = campaign.Character(id, unit.level).power, cost = 0, gain = 0;
+                for (int l = unit.level; l < GameData.MAX_UNIT_LEVEL; l++)
+                {
+                    cost += campaign.Character(id, l).price;
+                    gain = campaign.Character(id, l + 1).power - now;
+                    if (gain > now * 0.04) break;
+                }
+                double value = gain / Math.Max(1, cost);
+                if (value > bestValue) (best, bestValue) = (id, value);
+            }
+            if (best == 0 || !campaign.Upgrade(best)) return;
+        }
+    }
 
     public override int ChooseBar(BattleView view)
     {
@@ -177,15 +188,12 @@ public sealed class Skilled : PlayerModel
         _switchAt = -1f;
         var campaign = Campaign.Current!;
         int next = view.Spawns % view.BarKinds.Length;
-        if (view.LiveEnemyKinds.Count == 0) return next;
+        if (view.LiveEnemyKinds.Count == 0 || view.LivePlayerKinds.Count == 0) return next;
         double Answer(int bar) => view.LiveEnemyKinds.Average(e => campaign.Edge(view.BarKinds[bar], e));
-        // Throwers need a line of fists in front of them: the answer may not turn the field into throwers only.
-        int ownThrowers = view.LivePlayerKinds.Count(campaign.IsThrower);
-        bool throwersEnough = view.LivePlayerKinds.Count > 0 && ownThrowers * 2 >= view.LivePlayerKinds.Count;
-        int best = Enumerable.Range(0, view.BarKinds.Length)
-            .Where(b => !(throwersEnough && campaign.IsThrower(view.BarKinds[b])))
-            .OrderByDescending(Answer).DefaultIfEmpty(next).First();
-        if (throwersEnough && campaign.IsThrower(view.BarKinds[next])) return best;
-        return Answer(best) > Answer(next) + 0.1 ? best : next;
+        double Share(int bar) => view.LivePlayerKinds.Count(k => k == view.BarKinds[bar]) / (double)view.LivePlayerKinds.Count;
+        // A counter is worth a turn only while its kind is not already the bulk of the field: one kind alone,
+        // answer or not, is what the enemy's choice of kinds feeds on.
+        int best = Enumerable.Range(0, view.BarKinds.Length).Where(b => Share(b) < 0.4).OrderByDescending(Answer).DefaultIfEmpty(next).First();
+        return Answer(best) >= Answer(next) + 0.2 ? best : next;
     }
 }
