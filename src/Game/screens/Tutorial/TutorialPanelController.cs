@@ -89,7 +89,8 @@ public class TutorialPanelController : Component
     /// <summary>A unit was upgraded: level 3 ends the first scenario, and at the campaign's second level the second begins.</summary>
     public void CheckLevelUnit(InitInfoPersonCharacter initInfoPersonCharacter, LevelUnit levelUnit)
     {
-        if (_scenario != 1 || levelUnit.level < targetLevel) return;
+        // Only the taught unit counts: another one reaching the level (its panel reached by the keys) teaches nothing.
+        if (_scenario != 1 || levelUnit.idUnit != FIRST_KIND || levelUnit.level < targetLevel) return;
         EndScenario();
         var record = GameData.Instance.playerAchievement;
         if (record.currentGroupLevel + record.currentNumberLevel == CAMPAIGN_POSITION_SECOND && IsOpenCard(indexSecondUnit))
@@ -120,6 +121,12 @@ public class TutorialPanelController : Component
         ActivateScenario(1, indexFirstUnit);
     }
 
+    // The roster may have put the scenario's unit in focus before this first frame: its button is due at once.
+    void ShowShownButton()
+    {
+        if (infoPanelController is { IsShown: true, Kind: { } kind, LevelUnit: { } levelUnit }) ShowButton(kind, levelUnit);
+    }
+
     void ActivateScenario(int scenario, int index)
     {
         _scenario = scenario;
@@ -135,6 +142,7 @@ public class TutorialPanelController : Component
             PointAt(card.Transform, new Vector3(CURSOR_SCALE, -CURSOR_SCALE, CURSOR_SCALE), _shiftCursorCard);
         else
             PointAt(card.Transform, new Vector3(CURSOR_SCALE, CURSOR_SCALE, CURSOR_SCALE), -_shiftCursorCard);
+        ShowShownButton();
     }
 
     void PointAt(Transform target, Vector3 scale, Vector3 shift)
