@@ -68,7 +68,7 @@ public static class AllUnitsScene
         var frame = Stretch("Frame", go.Transform, 24, 24, 24, 24);
         Image(frame, Sprite(RosterDrawings.FRAME), UiColors.Tile.WithAlpha(0.35f), sliced: true);
         var arrow = Icon("Arrow", go.Transform, Sprite(BattleArt.CURSOR), 260, Vector2.Zero);
-        arrow.Color = UiColors.Gold.WithAlpha(0.45f);
+        arrow.Color = UiColors.TextSoft.WithAlpha(0.3f);
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
     }
 
