@@ -27,6 +27,9 @@ public sealed class RosterTutorialTests
         // Without the tutorial every owned card takes taps; with it only the lifted first card does.
         if (runs) Assert.Throws<InvalidOperationException>(() => roster.Host.Click(Card(4).GameObject));
         else roster.Host.Click(Card(4).GameObject);
+        // Nor do the arrow keys steer round the overlay.
+        roster.Host.PressKey(KeyCode.Down);
+        Assert.Equal(runs ? null : 10, Grid.Focused?.LevelUnit.idUnit);
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public class AllUnitController : Component
     public GameObject? _cardPrefab;
     public Vector2 _startPosition = new(-260f, 330f);
     public Vector2 _shiftPosition = new(260f, 220f);
+    /// <summary>Off while the tutorial holds the roster under its overlay: the keys must not steer round it.</summary>
+    public bool keysEnabled = true;
     readonly List<CardUnit> _cards = new();
     CardUnit? _focused;
     bool _built;
@@ -37,6 +39,7 @@ public class AllUnitController : Component
 
     protected override void Update()
     {
+        if (!keysEnabled) return;
         if (Input.GetKeyDown(KeyCode.Left)) MoveFocus(-1, 0);
         else if (Input.GetKeyDown(KeyCode.Right)) MoveFocus(1, 0);
         else if (Input.GetKeyDown(KeyCode.Up)) MoveFocus(0, -1);

@@ -130,6 +130,7 @@ public class TutorialPanelController : Component
     void ActivateScenario(int scenario, int index)
     {
         _scenario = scenario;
+        allUnitController!.keysEnabled = false;
         GameObject.SetActive(true);
         _cursor!.SetActive(true);
         var card = allUnitController!.GetUnitCard(index);
@@ -166,6 +167,7 @@ public class TutorialPanelController : Component
         _liftedCard = null;
         PutButtonBack();
         _scenario = 0;
+        allUnitController!.keysEnabled = true;
         GameObject.SetActive(false);
     }
 

@@ -65,6 +65,16 @@ public sealed class RosterScreenTests
         var best = GameData.Instance.MaxGoodPersonCharacter;
         Assert.Equal(kicker.health / (float)best.health, Panel.PanelHealth.Progress, 4);
         Assert.Equal(GameLabel.Instance.UnitTypes["kick"], Panel.PanelTypeAttack.ValueText);
+
+        var label = GameLabel.Instance.InfoUnitSceneLabel;
+        string[] Texts(string name) => EngineObject.FindObjectOfType<InfoPanelController>()!.GetComponentsInChildren<Text>(true)
+            .Where(t => t.Transform.IsChildOf(GameObject.Find(name)!.Transform)).Select(t => t.Value).ToArray();
+        Assert.Equal(new[] { 700.ToString("N0"), label.buttonUpgrade }, Texts("ButtonUpgrade"));
+        Assert.Equal(new[] { label.buttonInfo }, Texts("ButtonInfo"));
+        Assert.Equal(new[] { label.buttonSelect }, Texts(AllUnitsManager.BUTTON_SELECT));
+        Assert.Equal(new[] { label.attackLabel, kicker.damage.ToString("F0") }, Texts("Attack"));
+        Assert.Equal(new[] { label.typeAttackLabel, GameLabel.Instance.UnitTypes["kick"] }, Texts("TypeAttack"));
+        Assert.Contains(label.characteristicsLabel, Panel.GetComponentsInChildren<Text>(true).Select(t => t.Value));
     }
 
     [Theory]
