@@ -105,7 +105,11 @@ public abstract class EngineHost : IDisposable
         World.BroadcastFocus(hasFocus);
     }
 
-    protected virtual void BeginInput() => Input.BeginFrame();
+    protected virtual void BeginInput()
+    {
+        Input.BeginFrame();
+        World.Keys.Dispatch(Input);
+    }
     protected virtual void EndInput() => Input.EndFrame();
     /// <summary>Wall clock for real time; null lets the clock follow the frame times (headless).</summary>
     protected virtual double? RealtimeNow() => null;

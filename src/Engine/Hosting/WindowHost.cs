@@ -83,7 +83,7 @@ public sealed class WindowHost : EngineHost
             LoadScene(startScene);
             double last = _clock.Elapsed.TotalSeconds, end = last + (seconds ?? double.PositiveInfinity);
             bool focused = Raylib.IsWindowFocused();
-            while (!_closeRequested && !Raylib.WindowShouldClose() && _clock.Elapsed.TotalSeconds < end)
+            while (!_closeRequested && !Application.QuitRequested && !Raylib.WindowShouldClose() && _clock.Elapsed.TotalSeconds < end)
             {
                 double now = _clock.Elapsed.TotalSeconds;
                 // A minimised window blocks the loop; the engine clamps the long frame that follows.

@@ -64,6 +64,9 @@ public sealed class InputState
         BuildTouches();
     }
 
+    /// <summary>A key press someone used: it reads as not pressed for the rest of the frame.</summary>
+    public void Consume(KeyCode k) => _down.Remove(k);
+
     internal void EndFrame() { }
 
     void BuildTouches()

@@ -44,6 +44,18 @@ public class FinalController : Component
         _exitButton?.OnClick.AddListener(OnClickExitButton);
         _exitRect = _exitButton?.GetComponent<RectTransform>();
         if (_exitRect is not null) _exitPosition = _exitRect.AnchoredPosition;
+        // Escape and Enter leave the panel as its exit button does, once that button is shown.
+        Input.Keys.Add(this, KeyCode.Escape, KeyRouter.DialogLayer, PressExit);
+        Input.Keys.Add(this, KeyCode.Enter, KeyRouter.DialogLayer, PressExit);
+    }
+
+    protected override void OnDestroy() => Input.Keys.Remove(this);
+
+    bool PressExit()
+    {
+        if (_exitButton is null || !_exitButton.GameObject.ActiveInHierarchy || !_exitButton.Interactable) return true;
+        _exitButton.OnClick.Invoke();
+        return true;
     }
 
     public void OpenPanel(bool isWin, int coin, int keffReward)

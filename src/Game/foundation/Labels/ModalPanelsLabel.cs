@@ -28,4 +28,12 @@ public class ModalPanelsLabel
     public string buttonHome = "";
     public string titleTab0 = "";
     public string titleTab1 = "";
+    public string titleQuit = "";
+    public string bodyQuit = "";
+    public string buttonQuit = "";
+    public string buttonStay = "";
+    public string adRewardIn = "";
+    public string adRewardEarned = "";
+    public string[] adHeadlines = Array.Empty<string>();
+    public string[] adTaglines = Array.Empty<string>();
 }
