@@ -103,7 +103,7 @@ public class FinalController : Component
         {
             if (coin != 0)
             {
-                _textResultCoin.Value = coin.ToString("N0", CultureInfo.CurrentCulture);
+                _textResultCoin.Value = NumberGrouping.Format(coin);
                 if (_imageResult is not null) _imageResult.Enabled = true;
             }
             else
@@ -113,7 +113,7 @@ public class FinalController : Component
             }
         }
         if (_textUpgradeCoin is not null)
-            _textUpgradeCoin.Value = ((long)keffReward * coin).ToString("N0", CultureInfo.CurrentCulture);
+            _textUpgradeCoin.Value = NumberGrouping.Format((long)keffReward * coin);
         if (_textMultiplier is not null) _textMultiplier.Value = "×" + keffReward.ToString(CultureInfo.InvariantCulture);
     }
 
