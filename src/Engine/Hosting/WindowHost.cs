@@ -128,6 +128,7 @@ public sealed class WindowHost : EngineHost
     protected override double? RealtimeNow() => _clock.Elapsed.TotalSeconds;
 
     readonly HashSet<KeyboardKey> _pressed = new();
+    bool _f12;
 
     protected override void BeginInput()
     {
@@ -138,6 +139,7 @@ public sealed class WindowHost : EngineHost
         bool Pressed(KeyboardKey k) => _pressed.Contains(k) || Raylib.IsKeyPressed(k);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Pressed(KeyboardKey.F11) || alt && Pressed(KeyboardKey.Enter)) ToggleFullScreen();
+        _f12 = Pressed(KeyboardKey.F12) || Raylib.IsKeyDown(KeyboardKey.F12);
         if (Pressed(KeyboardKey.F12))
             _pendingCapture = System.IO.Path.Combine(DataFolder.ScreenshotsFolder(_dataFolder), $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
@@ -176,9 +178,37 @@ public sealed class WindowHost : EngineHost
         // Finish the GPU work here, so the time counts as drawing rather than as the next frame's.
         Rlgl.DrawRenderBatchActive();
         _drawSeconds += _clock.Elapsed.TotalSeconds - start;
-        Raylib.EndDrawing();
+        if (_f12) EndDrawingAway();
+        else Raylib.EndDrawing();
         FramesDrawn++;
         if (FramesDrawn % 600 == 0) _gpu.Sweep();
+    }
+
+    /// <summary>The graphics library saves a screenshot of its own on F12, into the current folder, at the end of the
+    /// frame. Ours is already in the data folder: that frame ends in a scratch folder, emptied afterwards.</summary>
+    void EndDrawingAway()
+    {
+        string? home = null, scratch = null;
+        try
+        {
+            home = Directory.GetCurrentDirectory();
+            scratch = Directory.CreateTempSubdirectory("brawl-frame-").FullName;
+            Directory.SetCurrentDirectory(scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { scratch = null; }
+        try { Raylib.EndDrawing(); }
+        finally
+        {
+            if (scratch is not null)
+            {
+                try
+                {
+                    Directory.SetCurrentDirectory(home!);
+                    Directory.Delete(scratch, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Scratch folder left: {scratch}: {e.Message}"); }
+            }
+        }
     }
 
     void SaveScreen(string path)
