@@ -41,6 +41,7 @@ public abstract class EngineHost : IDisposable
         Platform = new PlatformServices(options.SystemLanguage);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
+        Application.QuitRequested = false; // a new game has not been asked to end
         _current = this;
         World = new World(this);
     }

@@ -17,12 +17,18 @@ public static class DamageNumberSpread
     /// <summary>A number in flight as the spread sees it.</summary>
     public readonly record struct Flying(Vector3 Origin, Vector3 Position, bool Side, float SinceLastHit);
 
-    // Slots around the hit, in the view plane: (right, up) in units of the separation; the first free one wins.
-    static readonly Vector2[] Slots =
+    // Slots around the hit, in the view plane: (right, up) in units of the separation, nearest first, staggered
+    // so neighbours sit half a row apart; the first free one wins.
+    static readonly Vector2[] Slots = MakeSlots();
+
+    static Vector2[] MakeSlots()
     {
-        new(0, 0), new(-1, 0.35f), new(1, 0.35f), new(0, 0.8f), new(-1, 1.15f), new(1, 1.15f),
-        new(0, 1.6f), new(-2, 0.5f), new(2, 0.5f), new(-1.5f, 1.9f), new(1.5f, 1.9f), new(0, 2.4f),
-    };
+        var slots = new List<Vector2>();
+        for (int col = -4; col <= 4; col++)
+            for (int row = 0; row <= 5; row++)
+                slots.Add(new Vector2(col * 1.05f, row * 0.7f + (col & 1) * 0.35f));
+        return slots.OrderBy(v => MathF.Abs(v.X) * 0.8f + v.Y).ToArray();
+    }
 
     /// <summary>The index of the running number a hit joins, or -1 for a new number.</summary>
     public static int FindMerge(IReadOnlyList<Flying> flying, Vector3 hit, bool side)
