@@ -31,9 +31,14 @@ public sealed class SwipeControl : Component
         if (Input.TouchCount != 1 || UISystem.Current.PressStartedOverUI) return;
         var t = Input.GetTouch(0);
         if (t.Phase != TouchPhase.Moved) return;
-        float perPixel = MetresPerPixel();
         var p = _transformObject.Position;
-        MoveTo(new Vector3(p.X - t.DeltaPosition.X * perPixel, p.Y, p.Z - t.DeltaPosition.Y * perPixel));
+        if (GroundUnder(t.Position - t.DeltaPosition) is { } was && GroundUnder(t.Position) is { } now)
+            MoveTo(p + was - now); // the ground point that was under the pointer is under it again
+        else
+        {
+            float perPixel = MetresPerPixel();
+            MoveTo(new Vector3(p.X - t.DeltaPosition.X * perPixel, p.Y, p.Z - t.DeltaPosition.Y * perPixel));
+        }
         LastPanTime = Time.UnscaledTime;
     }
 
@@ -42,6 +47,17 @@ public sealed class SwipeControl : Component
     {
         if (_transformObject is null) return;
         _transformObject.Position = new Vector3(Mathf.Clamp(p.X, _limitX.X, _limitX.Y), 0f, Mathf.Clamp(p.Z, _limitZ.X, _limitZ.Y));
+    }
+
+    /// <summary>Where the ray through a screen point meets the ground plane (y = 0), seen from the camera.</summary>
+    Vector3? GroundUnder(Vector2 screen)
+    {
+        if (_camera is null || _camera.IsDestroyed) return null;
+        var ray = _camera.ScreenPointToRay(screen);
+        if (ray.Direction.Y > -0.05f) return null; // at or above the horizon: no ground to hold
+        float k = -ray.Origin.Y / ray.Direction.Y;
+        var hit = ray.Origin + ray.Direction * k;
+        return new Vector3(hit.X, 0f, hit.Z);
     }
 
     /// <summary>Ground metres one screen pixel spans at the rig's point, for the camera's distance and zoom.</summary>
