@@ -63,7 +63,7 @@ public sealed class SideRing : Component
     protected override void LateUpdate()
     {
         // The ring lies flat whatever the body does, and leaves with its life.
-        Transform.Rotation = Side ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        Transform.Rotation = Quaternion.Identity;
         if (_body is not null && !_body.IsLive()) GameObject.SetActive(false);
     }
 
