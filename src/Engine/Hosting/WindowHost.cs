@@ -26,7 +26,7 @@ public sealed class WindowHost : EngineHost
     bool _captured;
     bool _windowOpen;
     volatile bool _closeRequested;
-    double _drawSeconds, _stepSeconds;
+    double _drawSeconds, _stepSeconds, _presentSeconds;
     int _timedFrames;
 
     public WindowHost(HostOptions? options = null) : this(options ?? new HostOptions(), DataFolder.Resolve()) { }
@@ -98,8 +98,12 @@ public sealed class WindowHost : EngineHost
             }
             double frames = Math.Max(1, _timedFrames);
             Log.Info($"{FramesDrawn} frames drawn; scene '{SceneManager.GetActiveScene().Name}' showing; a frame took {_stepSeconds / frames * 1000:F1} ms, " +
-                $"drawing {_drawSeconds / frames * 1000:F1} ms of it; last frame {LastFrameStats.Batches} batches, {LastFrameStats.Culled} culled.");
-            _stepSeconds = _drawSeconds = 0; _timedFrames = 0;
+                $"drawing {_drawSeconds / frames * 1000:F1} ms of it, presenting (swap and frame-rate wait) {_presentSeconds / frames * 1000:F1} ms; " +
+                $"last frame {LastFrameStats.Batches} batches, {LastFrameStats.Culled} culled.");
+            var p = World.Profile;
+            double per = Math.Max(1, p.Frames);
+            Log.Info("Game phases per frame (ms): " + string.Join(", ", Enum.GetValues<FramePhase>().Select(f => $"{f} {p.Milliseconds(f) / per:F2}")));
+            _stepSeconds = _drawSeconds = _presentSeconds = 0; _timedFrames = 0;
             if (screenshotPath is not null && !CaptureScreenshot(screenshotPath))
                 throw new IOException($"The screenshot could not be written to {screenshotPath}.");
         }
@@ -178,8 +182,10 @@ public sealed class WindowHost : EngineHost
         // Finish the GPU work here, so the time counts as drawing rather than as the next frame's.
         Rlgl.DrawRenderBatchActive();
         _drawSeconds += _clock.Elapsed.TotalSeconds - start;
+        double present = _clock.Elapsed.TotalSeconds;
         if (_f12) EndDrawingAway();
         else Raylib.EndDrawing();
+        _presentSeconds += _clock.Elapsed.TotalSeconds - present;
         FramesDrawn++;
         if (FramesDrawn % 600 == 0) _gpu.Sweep();
     }
