@@ -22,6 +22,7 @@ public sealed class WindowHost : EngineHost
     readonly SceneRenderer _scene;
     readonly UiRenderer _ui;
     readonly RaylibAudioDevice? _audio;
+    readonly RawClicks? _rawClicks;
     string? _pendingCapture;
     bool _captured;
     bool _windowOpen;
@@ -38,7 +39,7 @@ public sealed class WindowHost : EngineHost
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            InitWindowInScratch();
             _windowOpen = true;
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -50,6 +51,7 @@ public sealed class WindowHost : EngineHost
             _scene = new SceneRenderer(_gpu, _fonts);
             _ui = new UiRenderer(_gpu, _fonts);
             _audio = RaylibAudioDevice.Open();
+            _rawClicks = RawClicks.Open();
             World.Audio.AttachDevice(_audio);
         }
         catch (Exception e)
@@ -132,7 +134,8 @@ public sealed class WindowHost : EngineHost
     protected override double? RealtimeNow() => _clock.Elapsed.TotalSeconds;
 
     readonly HashSet<KeyboardKey> _pressed = new();
-    bool _f12;
+    bool _f12, _wasDown;
+    string? _scratch;
 
     protected override void BeginInput()
     {
@@ -149,7 +152,14 @@ public sealed class WindowHost : EngineHost
 
         var mouse = Raylib.GetMousePosition();
         // The engine's screen has its origin at the bottom-left, y up.
-        Input.SetPointer(new Vector2(mouse.X, Screen.Height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pointer = new Vector2(mouse.X, Screen.Height - mouse.Y);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var (presses, releases) = _rawClicks?.Take() ?? (0, 0);
+        // Pressed and released again since the last frame, over our window: the library saw nothing of it.
+        if (!down && presses > 0 && releases >= presses && !_wasDown && Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused())
+            Input.TapPointer(pointer);
+        else Input.SetPointer(pointer, down);
+        _wasDown = down;
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.AddWheel(wheel);
         foreach (var (key, device) in KeyMap.Keys)
@@ -190,31 +200,30 @@ public sealed class WindowHost : EngineHost
         if (FramesDrawn % 600 == 0) _gpu.Sweep();
     }
 
-    /// <summary>The graphics library saves a screenshot of its own on F12, into the current folder, at the end of the
-    /// frame. Ours is already in the data folder: that frame ends in a scratch folder, emptied afterwards.</summary>
+    /// <summary>The graphics library saves a screenshot of its own on F12, into the folder that was current when the
+    /// window opened. Ours is in the data folder: the window opens in a scratch folder, and whatever the library
+    /// leaves there is removed after the frame.</summary>
     void EndDrawingAway()
     {
-        string? home = null, scratch = null;
+        Raylib.EndDrawing();
+        if (_scratch is null) return;
+        try { foreach (var f in Directory.GetFiles(_scratch)) File.Delete(f); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Scratch folder not emptied: {_scratch}: {e.Message}"); }
+    }
+
+    /// <summary>Opens the window with a scratch folder as the current one, then goes back.</summary>
+    void InitWindowInScratch()
+    {
+        string? home = null;
         try
         {
             home = Directory.GetCurrentDirectory();
-            scratch = Directory.CreateTempSubdirectory("brawl-frame-").FullName;
-            Directory.SetCurrentDirectory(scratch);
+            _scratch = Directory.CreateTempSubdirectory("brawl-arena-").FullName;
+            Directory.SetCurrentDirectory(_scratch);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { scratch = null; }
-        try { Raylib.EndDrawing(); }
-        finally
-        {
-            if (scratch is not null)
-            {
-                try
-                {
-                    Directory.SetCurrentDirectory(home!);
-                    Directory.Delete(scratch, recursive: true);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Scratch folder left: {scratch}: {e.Message}"); }
-            }
-        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _scratch = null; }
+        try { Raylib.InitWindow(DefaultWidth, DefaultHeight, Title); }
+        finally { if (_scratch is not null && home is not null) Directory.SetCurrentDirectory(home); }
     }
 
     void SaveScreen(string path)
@@ -252,6 +261,9 @@ public sealed class WindowHost : EngineHost
         {
             World.Audio.AttachDevice(null);
             _audio?.Close();
+            _rawClicks?.Dispose();
+            if (_scratch is not null)
+                try { Directory.Delete(_scratch, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             if (_windowOpen)
             {
                 _scene.Dispose();
