@@ -27,7 +27,7 @@ public sealed class WindowHost : EngineHost
     bool _captured;
     bool _windowOpen;
     volatile bool _closeRequested;
-    double _drawSeconds, _stepSeconds, _presentSeconds;
+    double _drawSeconds, _stepSeconds, _presentSeconds, _longestFrame;
     int _timedFrames;
 
     public WindowHost(HostOptions? options = null) : this(options ?? new HostOptions(), DataFolder.Resolve()) { }
@@ -95,17 +95,19 @@ public sealed class WindowHost : EngineHost
                 if (f != focused) { focused = f; SetFocus(f); }
                 double before = _clock.Elapsed.TotalSeconds;
                 Step(dt);
-                _stepSeconds += _clock.Elapsed.TotalSeconds - before;
+                double took = _clock.Elapsed.TotalSeconds - before;
+                _stepSeconds += took;
+                if (took > _longestFrame) _longestFrame = took;
                 _timedFrames++;
             }
             double frames = Math.Max(1, _timedFrames);
             Log.Info($"{FramesDrawn} frames drawn; scene '{SceneManager.GetActiveScene().Name}' showing; a frame took {_stepSeconds / frames * 1000:F1} ms, " +
                 $"drawing {_drawSeconds / frames * 1000:F1} ms of it, presenting (swap and frame-rate wait) {_presentSeconds / frames * 1000:F1} ms; " +
-                $"last frame {LastFrameStats.Batches} batches, {LastFrameStats.Culled} culled.");
+                $"longest frame {_longestFrame * 1000:F0} ms; last frame {LastFrameStats.Batches} batches, {LastFrameStats.Culled} culled.");
             var p = World.Profile;
             double per = Math.Max(1, p.Frames);
             Log.Info("Game phases per frame (ms): " + string.Join(", ", Enum.GetValues<FramePhase>().Select(f => $"{f} {p.Milliseconds(f) / per:F2}")));
-            _stepSeconds = _drawSeconds = _presentSeconds = 0; _timedFrames = 0;
+            _stepSeconds = _drawSeconds = _presentSeconds = _longestFrame = 0; _timedFrames = 0;
             if (screenshotPath is not null && !CaptureScreenshot(screenshotPath))
                 throw new IOException($"The screenshot could not be written to {screenshotPath}.");
         }
