@@ -100,4 +100,19 @@ public sealed class CameraFollowTests : IDisposable
         Assert.Equal(1f, focus.Value.Z, 3);
         Assert.Null(FrontLine.Focus(Array.Empty<Vector3>(), Array.Empty<Vector3>()));
     }
+
+    [Fact]
+    public void The_wheel_zooms_within_its_limits()
+    {
+        Enter(ArenaHarbor.SCENE);
+        var zoom = Cam.GetComponent<PinchZoom>()!;
+        var at = new Vector2(_game.Host.Screen.Width / 2f, _game.Host.Screen.Height / 2f);
+        float start = Cam.FieldOfView;
+        _game.Host.Wheel(1f, at, Dt);
+        Assert.True(Cam.FieldOfView < start, "the wheel away from the user zooms in");
+        for (int i = 0; i < 50; i++) _game.Host.Wheel(1f, at, Dt);
+        Assert.Equal(zoom._limitZoom.X, Cam.FieldOfView, 3);
+        for (int i = 0; i < 100; i++) _game.Host.Wheel(-1f, at, Dt);
+        Assert.Equal(zoom._limitZoom.Y, Cam.FieldOfView, 3);
+    }
 }
