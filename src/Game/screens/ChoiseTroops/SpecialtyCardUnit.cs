@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace ChoiseTroops;
@@ -5,12 +6,13 @@ namespace ChoiseTroops;
 /// <summary>
 /// One troop slot. A tap raises <see cref="SPECIALTY_CLICK"/> with the card, so the manager can send the player
 /// to the roster for that slot. An empty slot asks for a fighter in its last text and the pointing cursor shows
-/// it; a filled one drops both. While the pointer is on the card its glow (an object named "Glow") lights up.
+/// it; a filled one drops both. While the pointer is on the card it grows a little and its glow (an object named "Glow") lights up.
 /// </summary>
 public class SpecialtyCardUnit : CardUnit, IPointerEnterHandler, IPointerExitHandler
 {
     public const string SPECIALTY_CLICK = "SPECIALTY_CLICK";
     public const string GLOW = "Glow";
+    const float HOVER_SCALE = 1.05f;
 
     public CursorUnit? _cursorUnit;
     Button? _button;
@@ -43,9 +45,15 @@ public class SpecialtyCardUnit : CardUnit, IPointerEnterHandler, IPointerExitHan
         }
     }
 
-    public void OnPointerEnter(PointerEventData eventData) => _glow?.SetActive(_button is { IsInteractable: true });
+    public void OnPointerEnter(PointerEventData eventData) => Highlight(_button is { IsInteractable: true });
 
-    public void OnPointerExit(PointerEventData eventData) => _glow?.SetActive(false);
+    public void OnPointerExit(PointerEventData eventData) => Highlight(false);
+
+    void Highlight(bool on)
+    {
+        _glow?.SetActive(on);
+        Transform.LocalScale = Vector3.One * (on ? HOVER_SCALE : 1f);
+    }
 
     void OnClick()
     {
