@@ -342,6 +342,22 @@ public sealed class TroopSelectionTests : IDisposable
         Assert.Equal(1f, card.Transform.LocalScale.X);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_bottom_left_corner_stays_free_for_the_shop_buttons(int kinds)
+    {
+        Record.openUnits = new[] { new LevelUnit(1, 1), new LevelUnit(4, 1), new LevelUnit(10, 1) }.Take(kinds).ToArray();
+        Open(Level(ModeGame.BASE, new LevelUnit(1, 1), new LevelUnit(2, 1), new LevelUnit(3, 1), new LevelUnit(4, 1)));
+        var strip = new Rect(40, 30, 680, 180);
+        foreach (var graphic in Manager.GetComponentsInChildren<Graphic>())
+        {
+            var r = graphic.RectTransform!.GetCanvasRect();
+            bool overlaps = r.X < strip.XMax && r.XMax > strip.X && r.Y < strip.YMax && r.YMax > strip.Y;
+            Assert.False(overlaps, $"'{graphic.Name}' covers the shop corner at {r}");
+        }
+    }
+
     [Fact]
     public void Back_hands_an_empty_troop_and_returns_to_the_level_map()
     {

@@ -39,8 +39,8 @@ internal static class TroopDrawings
         });
 
         // The bust, cut by the badge's face so the shoulders end at its edge.
-        var shoulders = Intersect(RoundRect(cx, 93f, 72f, 52f, 22f), inner);
-        var neck = RoundRect(cx, 62f, 14f, 14f, 4f);
+        var shoulders = Intersect(Ellipse(cx, 96f, 38f, 30f), inner);
+        var neck = RoundRect(cx, 63f, 15f, 16f, 4f);
         var head = Ellipse(cx, 44f, 16.5f, 18.5f);
         var bust = Union(shoulders, neck, head);
         p.Fill(Move(Grow(bust, 1.2f), 0f, 1.5f), new Color(0f, 0f, 0.05f, 0.35f), 2.5f);
