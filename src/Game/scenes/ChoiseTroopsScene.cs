@@ -94,7 +94,7 @@ public static class ChoiseTroopsScene
         t.Wrap = true;
         Icon("Bulb", panel.Transform, Sprite(ChoiseTroopsTemplates.BULB), 92, new Vector2(64, 0), new Vector2(0, 0.5f));
         var refresh = Rect("RefreshTip", panel.Transform, new Vector2(116, 116), new Vector2(-76, 0), new Vector2(1, 0.5f), Center);
-        Button(refresh, Sprite(IconLibrary.BUTTON), UiColors.Tile);
+        Button(refresh, Sprite(IconLibrary.BUTTON), UiColors.Tile).Colors = Brightening;
         Icon("Icon", refresh.Transform, Sprite(ChoiseTroopsTemplates.REFRESH), 84, new Vector2(0, 5));
         panel.AddComponent<TipController>();
     }
@@ -116,16 +116,18 @@ public static class ChoiseTroopsScene
     static void StartButton(Transform parent)
     {
         var go = Rect(ChoiseTroopManager.START_BUTTON, parent, new Vector2(250, 250), new Vector2(-180, 150), new Vector2(1, 0), Center);
-        var button = Button(go, Sprite(ChoiseTroopsTemplates.START_BADGE), Color.White, sliced: false);
-        button.Colors = new ColorBlock
-        {
-            NormalColor = Color.White,
-            HighlightedColor = new Color(1f, 1f, 0.85f, 1f),
-            PressedColor = new Color(0.8f, 0.8f, 0.8f, 1f),
-            SelectedColor = Color.White,
-            DisabledColor = new Color(0.45f, 0.45f, 0.5f, 0.85f),
-            ColorMultiplier = 1f,
-            FadeDuration = 0.08f,
-        };
+        Button(go, Sprite(ChoiseTroopsTemplates.START_BADGE), Color.White, sliced: false).Colors = Brightening;
     }
+
+    // A little dim at rest so the pointer can light it up; dark grey while it cannot be tapped.
+    static ColorBlock Brightening => new()
+    {
+        NormalColor = new Color(0.9f, 0.9f, 0.9f, 1f),
+        HighlightedColor = Color.White,
+        PressedColor = new Color(0.72f, 0.72f, 0.72f, 1f),
+        SelectedColor = new Color(0.9f, 0.9f, 0.9f, 1f),
+        DisabledColor = new Color(0.45f, 0.45f, 0.5f, 0.85f),
+        ColorMultiplier = 1f,
+        FadeDuration = 0.08f,
+    };
 }

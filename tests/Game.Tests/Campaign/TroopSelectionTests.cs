@@ -359,6 +359,24 @@ public sealed class TroopSelectionTests : IDisposable
     }
 
     [Fact]
+    public void A_record_without_units_offers_no_slot_and_no_battle()
+    {
+        Record.openUnits = Array.Empty<LevelUnit>();
+        Open();
+        Assert.Empty(Manager.CardUnits);
+        Assert.False(Manager.StartButton!.Interactable);
+    }
+
+    [Fact]
+    public void Opening_the_screen_without_a_level_says_which_hand_off_is_missing()
+    {
+        StorageBetweenScenes.WriteStoreInfoLevel(null);
+        Host.LoadScene(ChoiseTroopManager.SCENE);
+        var error = Assert.Throws<InvalidOperationException>(() => Host.Step(Dt));
+        Assert.Contains(StorageBetweenScenes.CHOISE_INFO_LEVEL, error.Message);
+    }
+
+    [Fact]
     public void Back_hands_an_empty_troop_and_returns_to_the_level_map()
     {
         Open();

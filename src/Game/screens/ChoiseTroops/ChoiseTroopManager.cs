@@ -44,7 +44,20 @@ public class ChoiseTroopManager : Component
     Coroutine? _waitVideo;
 
     /// <summary>The level to play, as the level map handed it over.</summary>
-    public InfoLevel InfoLevel => _infoLevel ??= StorageBetweenScenes.ReadStoreInfoLevel();
+    public InfoLevel InfoLevel => _infoLevel ??= ReadLevel();
+
+    static InfoLevel ReadLevel()
+    {
+        try
+        {
+            return StorageBetweenScenes.ReadStoreInfoLevel();
+        }
+        catch (EmptyStoreException e)
+        {
+            throw new InvalidOperationException(
+                $"The troop screen was opened without a level: the level map stores one under {StorageBetweenScenes.CHOISE_INFO_LEVEL} first.", e);
+        }
+    }
 
     public IReadOnlyList<SpecialtyCardUnit> CardUnits => _cardUnits;
     public IReadOnlyList<CardUnit> EnemyCards => _enemyCards;
@@ -96,7 +109,8 @@ public class ChoiseTroopManager : Component
 
         var start = _startGame!;
         start.OnClick.AddListener(StartGame);
-        start.Interactable = _cardUnits.All(c => c.LevelUnit.idUnit > 0);
+        // A record with no units at all (damaged) must not start a battle without a troop.
+        start.Interactable = _cardUnits.Length > 0 && _cardUnits.All(c => c.LevelUnit.idUnit > 0);
     }
 
     protected override void OnDestroy()
