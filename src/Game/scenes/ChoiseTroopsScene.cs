@@ -89,7 +89,7 @@ public static class ChoiseTroopsScene
     {
         var panel = Rect("Tip", parent, new Vector2(820, 156), new Vector2(1170, 118), Vector2.Zero, Center);
         Image(panel, Sprite(IconLibrary.PANEL), UiColors.BackgroundLow.WithAlpha(0.88f), sliced: true);
-        var text = Stretch("TipText", panel.Transform, 118, 14, 150, 14);
+        var text = Stretch("TipText", panel.Transform, 118, 14, 162, 14);
         var t = Text(text, "", 34, UiColors.Text, TextAnchor.MiddleLeft, bold: false);
         t.Wrap = true;
         Icon("Bulb", panel.Transform, Sprite(ChoiseTroopsTemplates.BULB), 92, new Vector2(64, 0), new Vector2(0, 0.5f));
