@@ -20,6 +20,7 @@ public static class GameSetup
         Game.Scenes.Arenas.ArenaScenes.Register(host);
         Game.Scenes.AchievementScene.Register(host);
         Game.Scenes.AllUnitsScene.Register(host);
+        Game.Scenes.ChoiseTroopsScene.Register(host);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>

@@ -5,6 +5,7 @@ using ChoiseTroops;
 using Engine;
 using UI.Buttons;
 using static Game.Tests.Screens.AllUnits.RosterScene;
+using CardUnit = AllUnit.CardUnit;
 
 namespace Game.Tests.Screens.AllUnits;
 
