@@ -201,4 +201,20 @@ public sealed class ChooseModeGameScreenTests : IDisposable
         _game.Host.Step(Dt);
         Assert.Equal(Label(ModeGame.RANDOM).name, text.Value);
     }
+
+    [Fact]
+    public void The_mode_badge_of_later_screens_names_the_current_mode_and_its_info_button_explains_it()
+    {
+        OpenScreen(() => Data.GameMode = ModeGame.STREET);
+        var canvas = GameObject.Find("Canvas")!;
+        var badge = EngineObject.Instantiate(Resources.Load<GameObject>(Game.Templates.Modes.ModeTemplates.MODE_BADGE), canvas.Transform);
+        _game.Host.Step(Dt);
+        var label = Label(ModeGame.STREET);
+        Assert.Equal(label.name, badge.GetComponentInChildren<Text>()!.Value);
+
+        _game.Host.Click(badge.GetComponentInChildren<ButtonInfoModeGame>()!.GameObject);
+        Assert.Single(AnalyticsProxy.RecentReports, r => r.Message == AnalyticsEventsConst.EVENT_SHOW_INFO_MODE_GAME);
+        Assert.Equal(ChooseModeGameManager.INFO_DIALOG_PREFIX + label.name, Window!.CurrentStep);
+        Assert.Contains(Window!.GetComponentsInChildren<Text>(), t => t.Value == label.description);
+    }
 }

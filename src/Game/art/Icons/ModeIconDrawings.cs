@@ -19,6 +19,7 @@ public static class ModeIconDrawings
     public static readonly string[] ByMode = { CAMPAIGN, STREET, RANDOM, BLACKOUT };
 
     const int Size = 256;
+    static readonly Color Skin = Color.FromHex("#f2c49b");
 
     public static void Register(ResourceStore store)
     {
@@ -92,11 +93,11 @@ public static class ModeIconDrawings
         var band = Intersect(RoundRect(50, 46, 100, 22, 6), Grow(head, 2f));
         var knot = Union(Polygon(80, 40, 96, 30, 94, 50), Polygon(80, 50, 94, 62, 84, 66));
         p.Base(Union(head, knot));
-        p.Piece(head, P.Purple, 18, 86);
+        p.Piece(head, Skin, 18, 86);
         p.Piece(knot, IconPainter.Darken(P.Slate, 0.35f), 30, 66, gloss: false);
         p.Piece(band, IconPainter.Darken(P.Slate, 0.45f), 35, 57, gloss: false);
         p.Fill(Union(Arc(36, 44, 8, 20, 160, 3, 10), Arc(64, 44, 8, 20, 160, 3, 10)), IconPainter.Lighten(P.Slate, 0.3f));
-        p.Fill(Arc(50, 64, 12, 200, 340, 4, 12), IconPainter.Darken(P.Purple, 0.5f));
+        p.Fill(Arc(50, 64, 12, 200, 340, 4, 12), IconPainter.Darken(Skin, 0.55f));
         p.Fill(Union(Circle(44, 20, 2.5f), Circle(66, 26, 2f)), new Color(1f, 1f, 1f, 0.5f));
     }
 

@@ -136,14 +136,17 @@ public class ChooseModeGameManager : Component
     }
 
     public void ShowModalInfoModeGame(ButtonModeGame button)
+        => ShowInfo(Dialogs(), button.ModeGameLabel, BodyTemplate(_bodyInfoModeGamePrefab, "info"));
+
+    /// <summary>The mode's description in a dialog titled with its name, closed by its one button.</summary>
+    public static void ShowInfo(ModalDialogService dialogs, ModeGameLabel label, GameObject bodyTemplate)
     {
-        var label = button.ModeGameLabel;
         var ok = new ModalController.ButtonAction
         {
             Sprite = Resources.Load<Sprite>(Path.SPRITES_MODAL + SpriteNameConstant.GOOD),
             Message = GameLabel.Instance.ModalPanelsLabel.buttonOk,
         };
-        var body = Dialogs().Open(INFO_DIALOG_PREFIX + label.name, null, label.name, BodyTemplate(_bodyInfoModeGamePrefab, "info"), false, new[] { ok });
+        var body = dialogs.Open(INFO_DIALOG_PREFIX + label.name, null, label.name, bodyTemplate, false, new[] { ok });
         var text = body.GetComponentInChildren<Text>(true)
             ?? throw new InvalidOperationException("The info body template has no text.");
         text.Value = label.description;

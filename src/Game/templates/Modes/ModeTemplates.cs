@@ -13,6 +13,8 @@ public static class ModeTemplates
     public const string BUTTON = "Prefabs/ChooseModeGame/ButtonModeGame";
     public const string BODY_BUY = "Prefabs/ChooseModeGame/BodyBuyModeGame";
     public const string BODY_INFO = "Prefabs/ChooseModeGame/BodyInfoModeGame";
+    /// <summary>For the screens after this one: the current mode's name with its info button.</summary>
+    public const string MODE_BADGE = "Prefabs/ChooseModeGame/ModeGameBadge";
 
     public static readonly Vector2 CardSize = new(680, 310);
 
@@ -30,6 +32,7 @@ public static class ModeTemplates
         store.Register(BUTTON, Card);
         store.Register(BODY_BUY, BuyBody);
         store.Register(BODY_INFO, InfoBody);
+        store.Register(MODE_BADGE, Badge);
     }
 
     public static ColorBlock ColorsOf(Color c) => new()
@@ -113,5 +116,19 @@ public static class ModeTemplates
         var text = Stretch("Description", body.Transform, 40, 10, 40, 10);
         Text(text, "", 40, UiColors.Text, bold: false);
         return body;
+    }
+
+    // The name (a ModeGameView) on a dark pill, the info button at its right end.
+    static GameObject Badge()
+    {
+        var go = Rect("ModeGameBadge", null, new Vector2(440, 100), Vector2.Zero);
+        Image(go, Sprite(IconLibrary.PANEL), UiColors.BackgroundLow.WithAlpha(0.85f), sliced: true);
+        var name = Stretch("ModeName", go.Transform, 24, 6, 104, 6);
+        Text(name, "", 48, UiColors.Gold, TextAnchor.MiddleLeft).Wrap = false;
+        name.AddComponent<ModeGameView>();
+        var info = Rect("InfoModeGame", go.Transform, new Vector2(80, 80), new Vector2(-52, 0), new Vector2(1, 0.5f), Center);
+        Button(info, Sprite(ModeIconDrawings.INFO), Color.White, sliced: false);
+        info.AddComponent<ButtonInfoModeGame>()._bodyInfoModeGamePrefab = Resources.Load<GameObject>(BODY_INFO);
+        return go;
     }
 }
