@@ -57,6 +57,8 @@ public static class FinalScene
             ArenaKit.Block("Stand", new Vector3(0f, -0.3f + row * 0.55f, 7.5f + row * 1.3f), new Vector3(22f, 0.5f + row * 0.55f * 2f, 1.3f),
                 row % 2 == 0 ? Color.FromHex("#27305a") : Color.FromHex("#222a4f"), solid: false);
 
+        Crowd();
+
         // The ring: apron, canvas, a bright centre, corner posts and three ropes on each side but the one facing the camera.
         ArenaKit.Block("Apron", new Vector3(0f, -0.3f, 0f), new Vector3(RING + 0.8f, 0.6f, RING + 0.8f), Color.FromHex("#b8322c"), solid: false);
         ArenaKit.Decal("Canvas", new Vector3(0f, 0.005f, 0f), new Vector3(RING, 0.01f, RING), Color.FromHex("#d9d3c2"));
@@ -93,6 +95,42 @@ public static class FinalScene
             var lamp = ArenaKit.Block("Lamp", new Vector3(x, 5.9f, 13.3f), new Vector3(1.1f, 0.5f, 0.3f), Color.FromHex("#fff4d6"), solid: false);
             lamp.GetComponent<MeshRenderer>()!.SharedMaterial!.SetColor("_EmissionColor", new Color(1f, 0.92f, 0.7f, 1f));
         }
+    }
+
+    // Spectators on the stands: a torso and a head each, in a few shirt colours, dimmed by the dark hall so the
+    // ring and the credits stay in front.
+    static void Crowd()
+    {
+        static Material Dim(string hex) => ArenaKit.Lit(Color.Lerp(Color.FromHex(hex), Color.FromHex("#0b1026"), 0.62f));
+        var shirts = new[] { "#c0392b", "#2f8fdc", "#f1c40f", "#27ae60", "#8e44ad", "#e67e22", "#ecf0f1" }.Select(Dim).ToArray();
+        var skins = new[] { "#f2c49b", "#c68a5a", "#8d5a3b", "#e8b48a" }.Select(Dim).ToArray();
+        var torso = Primitives.Box(new Vector3(0.5f, 0.6f, 0.34f));
+        var head = Primitives.UvSphere(0.17f, 10, 7);
+        for (int row = 0; row < 4; row++)
+        {
+            float top = -0.05f + 1.1f * row, z = 7.5f + row * 1.3f;
+            for (int i = 0; i < 19; i++)
+            {
+                // Gaps here and there, so the rows do not look stamped.
+                if ((i * 5 + row * 3) % 7 == 0) continue;
+                float x = -10f + i * 1.1f + (row % 2) * 0.55f;
+                var fan = new GameObject("Spectator");
+                fan.Transform.Position = new Vector3(x, top, z);
+                Part(fan, torso, shirts[(i * 3 + row * 5) % shirts.Length], new Vector3(0f, 0.3f, 0f));
+                Part(fan, head, skins[(i + row * 2) % skins.Length], new Vector3(0f, 0.78f, 0f));
+            }
+        }
+    }
+
+    static void Part(GameObject owner, Mesh mesh, Material material, Vector3 at)
+    {
+        var go = new GameObject(owner.Name + "Part");
+        go.Transform.SetParent(owner.Transform, false);
+        go.Transform.LocalPosition = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        r.CastShadows = false;
     }
 
     static void Fighters()

@@ -130,6 +130,8 @@ public class ChooseModeGameManager : Component
         data.playerAchievement.AddCoin(-label.price);
         _panelCoin?.ShowCoin();
         data.OpenMode((ModeGame)label.mode);
+        // The open mode is stored at once; the coins paid for it go with it.
+        data.SaveMyGame();
         button.Refresh();
         ReportMode(AnalyticsEventsConst.EVENT_UNLOCK_GAME_MODE, (ModeGame)label.mode);
         Dialogs().Close();
