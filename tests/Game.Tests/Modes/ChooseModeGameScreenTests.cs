@@ -119,6 +119,7 @@ public sealed class ChooseModeGameScreenTests : IDisposable
 
         _game.Host.Click(buy);
         Assert.Equal(0, Data.playerAchievement.Coin);
+        Assert.Equal(0, GameJson.Parse<PlayerAchievement>(_game.Preferences.GetString(GameData.MY_GAME, "")).Coin);
         Assert.True(Data.IsOpenModeGame(ModeGame.STREET));
         Assert.Equal(1 | 1 << (int)ModeGame.STREET, _game.Preferences.GetInt(GameData.OPEN_MODES_GAME, 0));
         Assert.Equal(card.ColorBlockDefault.NormalColor, card._buttonMode.Colors.NormalColor);

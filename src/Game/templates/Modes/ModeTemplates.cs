@@ -46,6 +46,9 @@ public static class ModeTemplates
         FadeDuration = 0.08f,
     };
 
+    /// <summary>A small round button brightens under the pointer.</summary>
+    static ColorBlock RoundButtonColors => ColorsOf(new Color(0.84f, 0.86f, 0.9f, 1f)) with { HighlightedColor = Color.White };
+
     // Face (the mode button, image 1), emblem plate with the emblem, name (text 1), the open mark, the lock mark
     // with the price (text 2), and the info button (the second button) in the top-right corner.
     static GameObject Card()
@@ -74,7 +77,7 @@ public static class ModeTemplates
         Text(price, "", 44, UiColors.Gold, TextAnchor.MiddleRight).Wrap = false;
 
         var info = Rect("Info", go.Transform, new Vector2(84, 84), new Vector2(-50, -50), new Vector2(1, 1), Center);
-        Button(info, Sprite(ModeIconDrawings.INFO), Color.White, sliced: false);
+        Button(info, Sprite(ModeIconDrawings.INFO), Color.White, sliced: false).Colors = RoundButtonColors;
 
         var button = go.AddComponent<ButtonModeGame>();
         button._modeColorBlocks = ModeColors.Select(ColorsOf).ToArray();
@@ -127,7 +130,7 @@ public static class ModeTemplates
         Text(name, "", 48, UiColors.Gold, TextAnchor.MiddleLeft).Wrap = false;
         name.AddComponent<ModeGameView>();
         var info = Rect("InfoModeGame", go.Transform, new Vector2(80, 80), new Vector2(-52, 0), new Vector2(1, 0.5f), Center);
-        Button(info, Sprite(ModeIconDrawings.INFO), Color.White, sliced: false);
+        Button(info, Sprite(ModeIconDrawings.INFO), Color.White, sliced: false).Colors = RoundButtonColors;
         info.AddComponent<ButtonInfoModeGame>()._bodyInfoModeGamePrefab = Resources.Load<GameObject>(BODY_INFO);
         return go;
     }
