@@ -21,6 +21,7 @@ public static class GameSetup
         Game.Scenes.AchievementScene.Register(host);
         Game.Scenes.AllUnitsScene.Register(host);
         Game.Scenes.ChoiseTroopsScene.Register(host);
+        Game.Scenes.FinalScene.Register(host);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>
