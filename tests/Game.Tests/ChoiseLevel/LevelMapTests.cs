@@ -83,6 +83,7 @@ public sealed class LevelMapTests : IDisposable
             var medal = button.GetComponentsInChildren<Image>(true)[1];
             bool open = i <= 2;
             Assert.Equal(open, button.Button.Interactable);
+            Assert.Equal(i == 2, button.IsNext);
             Assert.Equal(open, number.GameObject.ActiveInHierarchy);
             Assert.Equal((i + 1).ToString(), number.Value);
             Assert.Same(Resources.Load<Sprite>(open ? LevelMapDrawings.LEVEL_OPEN : LevelMapDrawings.LEVEL_LOCKED), medal.Sprite);

@@ -105,7 +105,7 @@ public static class LevelBanners
         p.Glow(1180, 560, 420, C("#ffd27a").WithAlpha(0.8f));
         p.Circle(1180, 560, 110, C("#ffe49a"));
         // Sea from the horizon down.
-        p.Rect(0, 560, 1920, 520, C("#d98a5e"), C("#1f4f7a"));
+        p.Rect(0, 560, 1920, 320, C("#b87a86"), C("#2a5a8e"));
         for (int i = 0; i < 26; i++)
         {
             float y = 580 + i * 14, w = 240 - i * 6;

@@ -15,6 +15,8 @@ public static class LevelMapDrawings
     public const string ARROW_RIGHT = FOLDER + "arrow_right";
     public const string RIBBON = FOLDER + "ribbon";
     public const string PATH_DOT = FOLDER + "path_dot";
+    public const string RING = FOLDER + "next_ring";
+    public const string HALO = FOLDER + "halo";
     public const string STAR = IconLibrary.ICONS + "star";
     public const string SHIELD = IconLibrary.ICONS + "shield";
 
@@ -28,6 +30,14 @@ public static class LevelMapDrawings
         {
             p.Base(Circle(50, 50, 30), 8f);
             p.Piece(Circle(50, 50, 30), P.Paper, 20, 80, gloss: false);
+        }));
+        store.Register(HALO, () => Draw("halo", 128, p => p.Fill(Circle(50, 50, 40), Color.White, 9f)));
+        store.Register(RING, () => Draw("next_ring", 192, p =>
+        {
+            p.Fill(Ring(50, 50, 44, 9), P.Gold.WithAlpha(0.35f), 3f);
+            p.Fill(Ring(50, 50, 44, 4.2f), IconPainter.Lighten(P.Gold, 0.35f));
+            for (int i = 0; i < 4; i++)
+                p.Fill(Rotate(Star(50, 5.5f, 4, 6, 2.4f, 0), 50, 50, 45 + 90 * i), IconPainter.Lighten(P.Gold, 0.5f));
         }));
         store.Register(STAR, () => Draw("star", 160, p => p.Solid(Star(50, 53, 5, 42, 19), P.Gold, 11, 92)));
         store.Register(SHIELD, () => Draw("shield", 128, p =>

@@ -9,10 +9,13 @@ public class ButtonLevel : Component
 {
     const float HOVER_SCALE = 1.1f;
     const float HOVER_SPEED = 12f;
+    const float PULSE = 0.07f;
+    const string NEXT_RING = "NextRing";
 
     Image? _image;
     Text? _text;
     Button? _button;
+    Transform? _nextRing;
     public Sprite? _openLevelSprite;
     public Sprite? _closeLevelSprite;
 
@@ -22,6 +25,7 @@ public class ButtonLevel : Component
         _image = images.Length > 1 ? images[1] : throw new InvalidOperationException($"The level button '{Name}' needs two images.");
         _text = GetComponentsInChildren<Text>(true).FirstOrDefault() ?? throw new InvalidOperationException($"The level button '{Name}' needs a text.");
         _button = GetComponent<Button>() ?? throw new InvalidOperationException($"The level button '{Name}' has no Button.");
+        _nextRing = Transform.Find(NEXT_RING);
     }
 
     protected override void Update()
@@ -31,7 +35,17 @@ public class ButtonLevel : Component
         float k = Math.Clamp(Time.UnscaledDeltaTime * HOVER_SPEED, 0f, 1f);
         float s = Mathf.Lerp(Transform.LocalScale.X, target, k);
         Transform.LocalScale = new Vector3(s, s, 1f);
+        if (_nextRing is not null && _nextRing.GameObject.ActiveSelf)
+        {
+            float r = 1f + PULSE * MathF.Sin(Time.UnscaledTime * 4f);
+            _nextRing.LocalScale = new Vector3(r, r, 1f);
+        }
     }
+
+    /// <summary>Marks the level to play next with a pulsing ring.</summary>
+    public void SetNext(bool next) => _nextRing?.GameObject.SetActive(next);
+
+    public bool IsNext => _nextRing?.GameObject.ActiveSelf ?? false;
 
     public Button Button => _button!;
 

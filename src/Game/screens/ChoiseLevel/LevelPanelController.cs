@@ -128,7 +128,11 @@ public class LevelPanelController : Component
 
     void SetGroupLevels(int numberGroup, int currentLevel)
     {
-        for (int i = 0; i < _buttonLevels.Length; i++) _buttonLevels[i].SetInteractable(LevelMapRules.IsOpen(i, currentLevel));
+        for (int i = 0; i < _buttonLevels.Length; i++)
+        {
+            _buttonLevels[i].SetInteractable(LevelMapRules.IsOpen(i, currentLevel));
+            _buttonLevels[i].SetNext(i == currentLevel);
+        }
         var titles = GameLabel.Instance.LevelGroups;
         if (_titleLevel is not null) _titleLevel.Value = numberGroup >= 0 && numberGroup < titles.Length ? titles[numberGroup] : "";
         if (_bannerLevel is not null) _bannerLevel.Sprite = BannerOf(numberGroup);

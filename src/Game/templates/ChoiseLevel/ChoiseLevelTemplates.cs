@@ -18,19 +18,21 @@ public static class ChoiseLevelTemplates
     public const string NEW_UNIT_BODY = "Prefabs/ChoiseLevel/NewUnitBody";
     /// <summary>A dialog body of one centred text on its root.</summary>
     public const string TEXT_BODY = "Prefabs/ChoiseLevel/TextBody";
+    /// <summary>The surprise dialog body: the offer (text 1) over a coin and the bonus (text 2).</summary>
+    public const string SURPRISE_BODY = "Prefabs/ChoiseLevel/SurpriseBody";
 
-    public const float LEVEL_SIZE = 176f;
+    public const float LEVEL_SIZE = 220f;
+    const float MEDALLION = 150f;
     const float DOT_SPACING = 30f;
-    const float DOT_CLEARANCE = 84f;
+    const float DOT_CLEARANCE = 86f;
 
     /// <summary>Where the nine levels sit: a trail winding up from the lower left to the right.</summary>
     public static readonly Vector2[] LevelPositions =
     {
-        new(-700, -280), new(-530, -90), new(-345, -235), new(-170, -30), new(10, -190),
-        new(185, 20), new(365, -140), new(540, 70), new(715, -70),
+        new(-680, -280), new(-515, -90), new(-335, -235), new(-165, -30), new(5, -190),
+        new(175, 20), new(350, -140), new(520, 70), new(685, -70),
     };
 
-    static readonly Color Board = new(0.01f, 0.03f, 0.12f, 0.55f);
     static readonly Color NumberColor = Color.FromHex("#fff8e6");
 
     public static void Register(ResourceStore store)
@@ -41,6 +43,7 @@ public static class ChoiseLevelTemplates
         store.Register(LEVEL_PANEL, LevelPanel);
         store.Register(NEW_UNIT_BODY, () => TextBody("NewUnitBody", 46));
         store.Register(TEXT_BODY, () => TextBody("TextBody", 44));
+        store.Register(SURPRISE_BODY, SurpriseBody);
     }
 
     // The panel's own image is the group banner over the whole screen (the title's parent); under it the
@@ -54,11 +57,6 @@ public static class ChoiseLevelTemplates
         var banners = new Sprite[LevelBanners.COUNT];
         for (int i = 0; i < banners.Length; i++) banners[i] = Sprite(LevelBanners.PathOf(i));
         controller._bacgroundLevels = banners;
-
-        // A soft shade behind the trail keeps the medallions clear of the busy picture.
-        var board = Rect("Board", panel.Transform, new Vector2(2100, 900), new Vector2(0, -110));
-        Image(board, Sprite(IconLibrary.GLOW), Board).PreserveAspect = false;
-        board.AddComponent<ShiftAlphaColorImage>();
 
         var ribbon = Rect("TitleRibbon", panel.Transform, new Vector2(1060, 190), new Vector2(0, 392));
         Image(ribbon, Sprite(LevelMapDrawings.RIBBON), Color.White, sliced: true);
@@ -128,7 +126,7 @@ public static class ChoiseLevelTemplates
     {
         var go = Rect("ButtonLevel", null, new Vector2(LEVEL_SIZE, LEVEL_SIZE), Vector2.Zero);
         // The face is a soft halo that takes the pointer and the state colours.
-        var face = Button(go, Sprite(IconLibrary.GLOW), new Color(1f, 0.85f, 0.4f, 0.9f), sliced: false);
+        var face = Button(go, Sprite(LevelMapDrawings.HALO), new Color(1f, 0.86f, 0.45f, 0.85f), sliced: false);
         face.Colors = new ColorBlock
         {
             NormalColor = new Color(1f, 1f, 1f, 0.7f),
@@ -140,12 +138,17 @@ public static class ChoiseLevelTemplates
             FadeDuration = 0.1f,
         };
         go.AddComponent<ShiftAlphaColorImage>();
-        var medal = Icon("Medallion", go.Transform, Sprite(LevelMapDrawings.LEVEL_LOCKED), LEVEL_SIZE * 0.86f, Vector2.Zero);
+        var medal = Icon("Medallion", go.Transform, Sprite(LevelMapDrawings.LEVEL_LOCKED), MEDALLION, Vector2.Zero);
         medal.GameObject.AddComponent<ShiftAlphaColorImage>();
-        var number = Stretch("Number", go.Transform, 30, 34, 30, 26);
+        float inset = (LEVEL_SIZE - MEDALLION) / 2f;
+        var number = Stretch("Number", go.Transform, inset + 20, inset + 22, inset + 20, inset + 16);
         var text = Text(number, "1", 68, NumberColor);
         text.Wrap = false;
         number.AddComponent<ShiftAlphaColorText>();
+        // The ring that marks the level to play next.
+        var ring = Icon("NextRing", go.Transform, Sprite(LevelMapDrawings.RING), MEDALLION + 40, Vector2.Zero);
+        ring.GameObject.AddComponent<ShiftAlphaColorImage>();
+        ring.GameObject.SetActive(false);
         var level = go.AddComponent<ButtonLevel>();
         level._openLevelSprite = Sprite(LevelMapDrawings.LEVEL_OPEN);
         level._closeLevelSprite = Sprite(LevelMapDrawings.LEVEL_LOCKED);
@@ -157,6 +160,18 @@ public static class ChoiseLevelTemplates
         var body = Stretch(name, null, 20, 0, 20, 0);
         var text = Text(body, "", size, UiColors.Text);
         text.Bold = false;
+        return body;
+    }
+
+    static GameObject SurpriseBody()
+    {
+        var body = Stretch("SurpriseBody", null, 20, 0, 20, 0);
+        var offer = Rect("Text", body.Transform, new Vector2(1040, 180), new Vector2(0, -100), new Vector2(0.5f, 1), Center);
+        Text(offer, "", 46, UiColors.Text).Bold = false;
+        var bonus = Rect("Bonus", body.Transform, new Vector2(560, 150), new Vector2(0, 70), new Vector2(0.5f, 0), Center);
+        Image(bonus, Sprite(IconLibrary.PANEL), UiColors.BackgroundLow.WithAlpha(0.7f), sliced: true);
+        Icon("Coin", bonus.Transform, Sprite(Path.SPRITES_MARKET + SpriteNameConstant.COIN), 120, new Vector2(90, 0), new Vector2(0, 0.5f));
+        Text(Stretch("Amount", bonus.Transform, 170, 10, 30, 10), "", 84, UiColors.Gold).Wrap = false;
         return body;
     }
 

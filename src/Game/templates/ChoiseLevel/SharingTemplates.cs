@@ -51,14 +51,18 @@ public static class SharingTemplates
         var reviews = root.AddComponent<CustomReviews>();
         reviews.hasStars = true;
 
-        var panel = Rect("Panel", root.Transform, new Vector2(1160, 720), Vector2.Zero);
+        var panel = Rect("Panel", root.Transform, new Vector2(1160, 760), Vector2.Zero);
         Image(panel, Sprite(IconLibrary.DIALOG), Color.White, raycast: true, sliced: true);
         float m = IconLibrary.DIALOG_MARGIN, header = IconLibrary.DIALOG_HEADER;
-        var body = Rect("Body", panel.Transform, new Vector2(980, header + 120), new Vector2(0, -m - (header + 120) / 2f - 8), new Vector2(0.5f, 1), Center);
-        var text = Text(body, "", 54, UiColors.Text);
+        // The body is the first text; the title in the header band comes second.
+        var body = Rect("Body", panel.Transform, new Vector2(1000, 190), new Vector2(0, -m - header - 110), new Vector2(0.5f, 1), Center);
+        var text = Text(body, "", 50, UiColors.Text);
+        text.Bold = false;
         text.MinFontSize = 30;
+        var title = Rect("Title", panel.Transform, new Vector2(960, header - 8), new Vector2(0, -m - header / 2f), new Vector2(0.5f, 1), Center);
+        Text(title, "", 58, UiColors.Text).Wrap = false;
 
-        var stars = Rect("Stars", panel.Transform, new Vector2(900, 170), new Vector2(0, 30));
+        var stars = Rect("Stars", panel.Transform, new Vector2(900, 170), new Vector2(0, -20));
         for (int i = 0; i < 5; i++)
         {
             var star = Rect("Star" + (i + 1), stars.Transform, new Vector2(160, 160), new Vector2(-360 + i * 180, 0));
@@ -101,7 +105,7 @@ public static class SharingTemplates
     {
         var go = RoundButton("ButtonSurprise", ButtonSurprise.BAG_SPRITE);
         go.GetComponent<Image>()!.Color = Color.FromHex("#7a4fd0");
-        go.AddComponent<ButtonSurprise>()._prefabBodyModal = Resources.Load<GameObject>(ChoiseLevelTemplates.TEXT_BODY);
+        go.AddComponent<ButtonSurprise>()._prefabBodyModal = Resources.Load<GameObject>(ChoiseLevelTemplates.SURPRISE_BODY);
         return go;
     }
 

@@ -45,6 +45,8 @@ public class CustomReviews : Reviews
         SetText(_submit, labels.buttons.Length > 1 ? labels.buttons[1] : "");
         var body = GetComponentsInChildren<Text>(true).FirstOrDefault();
         if (body is not null) body.Value = labels.body;
+        // A panel with a heading shows the dialog's title there.
+        if (Child("Title")?.GetComponent<Text>() is { } title) title.Value = labels.title;
     }
 
     public IReadOnlyList<Button> Stars => _stars;

@@ -41,8 +41,10 @@ public class ButtonSurprise : Component
         };
         var body = _modalDialogService.Open(Name, Resources.Load<Sprite>(BAG_SPRITE), string.Format("{0} {1}", _bonusValue, labels.title),
             _prefabBodyModal, true, new[] { share });
-        var text = body.GetComponent<Text>() ?? body.GetComponentInChildren<Text>(true);
-        if (text is not null) text.Value = labels.body;
+        var texts = body.GetComponentsInChildren<Text>(true);
+        if (texts.Length > 0) texts[0].Value = labels.body;
+        // A body with a second text shows the bonus in it.
+        if (texts.Length > 1) texts[1].Value = "+" + _bonusValue.ToString("N0");
     }
 
     public void OnClickShare()
