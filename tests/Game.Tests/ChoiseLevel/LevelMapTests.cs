@@ -288,6 +288,9 @@ public sealed class LevelMapTests : IDisposable
         Assert.False(GameObject.Find("Close")?.ActiveInHierarchy ?? false);
         Assert.Same(Resources.Load<Sprite>(Path.SPRITES_UNIT + "Bomber"), window.GetComponentsInChildren<Image>(true)[2].Sprite);
 
+        // The keys do not browse under the dialog.
+        _game.Host.PressKey(KeyCode.Right);
+        Assert.False(Panel.IsFading);
         _game.Host.Click(window.ActionButtons.Single());
         Assert.False(window.GameObject.ActiveInHierarchy);
         Assert.Null(StorageBetweenScenes.ReadStoreOpenLevelUnit());

@@ -34,8 +34,10 @@ public class LevelPanelController : Component
     protected override void Update()
     {
         if (!_initialised) return;
-        if (Input.GetKeyDown(KeyCode.Left) && CanBrowse(_prevGroupLevelsButton)) OnClickPrev();
-        else if (Input.GetKeyDown(KeyCode.Right) && CanBrowse(_nextGroupLevelsButton)) OnClickNext();
+        bool left = Input.GetKeyDown(KeyCode.Left), right = Input.GetKeyDown(KeyCode.Right);
+        if (!left && !right || CoveredByDialog()) return;
+        if (left && CanBrowse(_prevGroupLevelsButton)) OnClickPrev();
+        else if (right && CanBrowse(_nextGroupLevelsButton)) OnClickNext();
     }
 
     protected override void OnDestroy()
@@ -184,6 +186,10 @@ public class LevelPanelController : Component
         _prevGroupLevelsButton?.GameObject.SetActive(show);
         _nextGroupLevelsButton?.GameObject.SetActive(show);
     }
+
+    // The keys browse only what the player can see: not under a dialog or the rating prompt.
+    static bool CoveredByDialog()
+        => FindObjectOfType<ModalController>() is { GameObject.ActiveInHierarchy: true } || FindObjectOfType<CustomReviews>() is not null;
 
     static bool CanBrowse(Button? arrow) => arrow is not null && arrow.GameObject.ActiveInHierarchy && arrow.IsInteractable;
 

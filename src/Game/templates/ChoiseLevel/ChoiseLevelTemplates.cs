@@ -29,8 +29,8 @@ public static class ChoiseLevelTemplates
     /// <summary>Where the nine levels sit: a trail winding up from the lower left to the right.</summary>
     public static readonly Vector2[] LevelPositions =
     {
-        new(-680, -280), new(-515, -90), new(-335, -235), new(-165, -30), new(5, -190),
-        new(175, 20), new(350, -140), new(520, 70), new(685, -70),
+        new(-665, -280), new(-505, -90), new(-330, -235), new(-165, -30), new(0, -190),
+        new(165, 20), new(335, -140), new(500, 70), new(660, -70),
     };
 
     static readonly Color NumberColor = Color.FromHex("#fff8e6");
