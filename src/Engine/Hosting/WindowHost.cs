@@ -51,6 +51,9 @@ public sealed class WindowHost : EngineHost
             _ui = new UiRenderer(_gpu, _fonts);
             _audio = RaylibAudioDevice.Open();
             World.Audio.AttachDevice(_audio);
+            Platform.LaunchBrowser = true;
+            Platform.ClipboardWriter = text => Raylib.SetClipboardText(text);
+            Platform.ScreenCapturer = QueueCapture;
         }
         catch (Exception e)
         {
@@ -123,6 +126,13 @@ public sealed class WindowHost : EngineHost
         Draw();
         _pendingCapture = null;
         return _captured;
+    }
+
+    // A bare name goes to the screenshots folder; the frame is saved when it is next drawn.
+    void QueueCapture(string fileName)
+    {
+        var path = System.IO.Path.IsPathRooted(fileName) ? fileName : System.IO.Path.Combine(DataFolder.ScreenshotsFolder(_dataFolder), fileName);
+        _pendingCapture = path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? path : path + ".png";
     }
 
     protected override double? RealtimeNow() => _clock.Elapsed.TotalSeconds;

@@ -13,5 +13,6 @@ public static class UiShellSetup
         UiTemplates.Register(host.Resources);
         host.RegisterScene(GameSetup.StartScene, StartScene.Build);
         ChooseModeGameScene.Register(host);
+        ChoiseLevelScene.Register(host);
     }
 }
