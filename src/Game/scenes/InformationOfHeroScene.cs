@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine;
+using Game.Art;
+using Game.Templates.InformationOfHero;
+using Game.Templates.Ui;
+using InformationOfHero.Controller;
+using static Game.Templates.Ui.UiBuild;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The unit information scene: the kind's figure on a lit stand filling the left of the screen, and on the right a
+/// panel with the header, the characteristic bars, the attack kind, the kinds it is strong against and the
+/// description. The camera stands off to the right of the figure, so the figure is framed in the part of the
+/// screen the panel leaves free.
+/// </summary>
+public static class InformationOfHeroScene
+{
+    public const string SCENE = InformationOfHeroManager.SCENE;
+    public const int ICON_SLOTS = 6;
+
+    static readonly Vector2 PanelSize = new(1000, 1040);
+    const float PANEL_MARGIN = 30f;
+    const float CONTENT_PADDING = 44f;
+    const float CONTENT_TOP = 26f;
+
+    // Where the figure should stand on the 1920 × 1080 reference screen, and how much of the height above and below
+    // its feet the view shows: room for the Giant with his hammer raised.
+    const float FIGURE_SCREEN_X = 430f / 1920f;
+    const float FIELD_OF_VIEW = 30f;
+    const float CAMERA_DISTANCE = 6.6f;
+    const float CAMERA_HEIGHT = 1.75f;
+    const float LOOK_HEIGHT = 1.3f;
+    const float STAND_HEIGHT = 0.14f;
+    const float STAND_RADIUS = 1.05f;
+    // Turned a little towards the panel: a blow thrown straight at the camera would hide its reach.
+    const float FIGURE_YAW = 140f;
+
+    public static void Register(EngineHost host)
+    {
+        InformationOfHeroTemplates.Register(host.Resources);
+        host.RegisterScene(SCENE, Build);
+    }
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        new GameObject("GameLoader").AddComponent<GameLoader>();
+        Stage();
+
+        var canvas = UiTemplates.Canvas("Canvas");
+        var information = Panel(canvas.Transform);
+        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.BACK_BUTTON), canvas.Transform).Name = "ButtonBack";
+        information.AddComponent<InformationController>();
+        // Last: it finds the figure stand and the panels when it wakes.
+        canvas.AddComponent<InformationOfHeroManager>();
+    }
+
+    // ------------------------------------------------------------------ the figure's stage
+    static void Stage()
+    {
+        var sun = new GameObject("Sun");
+        // From above, in front and to the left of the figure, so its face and chest are lit and its shadow falls behind.
+        sun.Transform.LocalEulerAngles = new Vector3(48f, 28f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.9f, 1f);
+        light.Intensity = 1.15f;
+        light.AmbientColor = new Color(0.46f, 0.5f, 0.64f, 1f);
+        light.ShadowStrength = 0.6f;
+        light.ShadowDistance = 24f;
+        sun.AddComponent<ShadowLight>();
+
+        var floor = ArenaKit.Block("Floor", new Vector3(0f, -0.05f, 20f), new Vector3(120f, 0.1f, 80f), Color.FromHex("#1a2d66"), solid: false);
+        floor.GetComponent<MeshRenderer>()!.CastShadows = false;
+        ArenaKit.Cylinder("StandRim", Vector3.Zero, STAND_RADIUS + 0.08f, STAND_HEIGHT - 0.03f, UiColors.Gold, solid: false).GetComponent<MeshRenderer>()!.CastShadows = false;
+        ArenaKit.Cylinder("Stand", Vector3.Zero, STAND_RADIUS, STAND_HEIGHT, Color.FromHex("#3a5bb8"), solid: false).GetComponent<MeshRenderer>()!.CastShadows = false;
+
+        var dummy = new GameObject("Dummy");
+        dummy.Transform.Position = new Vector3(0f, STAND_HEIGHT, 0f);
+        dummy.AddComponent<DummyController>()._rotation = new Vector3(0f, FIGURE_YAW, 0f);
+
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = FIELD_OF_VIEW;
+        camera.FarClipPlane = 200f;
+        // Off to the right by as much as puts the figure at its place on the reference screen.
+        float halfWidth = MathF.Tan(FIELD_OF_VIEW * Mathf.Deg2Rad / 2f) * 16f / 9f * CAMERA_DISTANCE;
+        float offsetX = (0.5f - FIGURE_SCREEN_X) * 2f * halfWidth;
+        cam.Transform.Position = new Vector3(offsetX, CAMERA_HEIGHT, -CAMERA_DISTANCE);
+        cam.Transform.LookAt(new Vector3(offsetX, LOOK_HEIGHT, 0f));
+        cam.AddComponent<Skybox>().Material = Skies.Make("Sky Information", "#0a1433", "#3a5bb8", "#10204a");
+    }
+
+    // ------------------------------------------------------------------ the panel
+    static GameObject Panel(Transform canvas)
+    {
+        var panel = Rect("Panel", canvas, PanelSize, new Vector2(-PANEL_MARGIN, 0), new Vector2(1, 0.5f));
+        // First image of the screen: the troop screen's group banner shows here, under the panel's shade.
+        Image(Stretch("Banner", panel.Transform, 10, 10, 10, 10), Sprite(IconLibrary.GRADIENT), UiColors.Tile).PreserveAspect = false;
+        Image(Stretch("Shade", panel.Transform), Sprite(IconLibrary.PANEL), UiColors.BackgroundLow.WithAlpha(0.86f), sliced: true);
+
+        var content = Stretch("Information", panel.Transform, CONTENT_PADDING, CONTENT_TOP, CONTENT_PADDING, CONTENT_TOP);
+        float width = PanelSize.X - 2 * CONTENT_PADDING;
+        float height = PanelSize.Y - 2 * CONTENT_TOP;
+        float y = 0f;
+        InformationOfHeroTemplates.Header(content.Transform, new Vector2(0, y), width);
+        y -= InformationOfHeroTemplates.HEADER_HEIGHT + 6f;
+        Divider(content.Transform, y, width);
+        y -= 10f;
+
+        float row = InformationOfHeroTemplates.ROW_HEIGHT;
+        var characters = Rect(InformationController.CHARACTERS_OBJECT, content.Transform, new Vector2(width, row), new Vector2(0, y), new Vector2(0, 1));
+        Text(characters, "", 42, UiColors.Gold, TextAnchor.MiddleLeft).Wrap = false;
+        y -= row + 2f;
+        var bars = new (string name, Color fill)[]
+        {
+            ("PanelAttack", InformationOfHeroTemplates.AttackColor),
+            ("PanelHealth", InformationOfHeroTemplates.HealthColor),
+            ("PanelWait", InformationOfHeroTemplates.WaitColor),
+            ("PanelTimeCreate", InformationOfHeroTemplates.TimeCreateColor),
+        };
+        foreach (var (name, fill) in bars)
+        {
+            InformationOfHeroTemplates.SliderRow(content.Transform, name, new Vector2(0, y), width, fill);
+            y -= row + 4f;
+        }
+        InformationOfHeroTemplates.TextRow(content.Transform, "PanelTypeAttack", new Vector2(0, y), width);
+        y -= row + 8f;
+        Divider(content.Transform, y, width);
+        y -= 8f;
+        InformationOfHeroTemplates.IconRow(content.Transform, new Vector2(0, y), width, ICON_SLOTS);
+        y -= InformationOfHeroTemplates.ICON_ROW_HEIGHT;
+        InformationOfHeroTemplates.TextRow(content.Transform, "PanelDescription", new Vector2(0, y), width, height + y - row);
+        return content;
+    }
+
+    static void Divider(Transform parent, float y, float width)
+    {
+        var line = Rect("Divider", parent, new Vector2(width, 4), new Vector2(0, y), new Vector2(0, 1));
+        Image(line, null, UiColors.Gold.WithAlpha(0.45f));
+    }
+}
