@@ -12,7 +12,7 @@ namespace Game.Scenes;
 /// The unit information scene: the kind's figure on a lit stand filling the left of the screen, and on the right a
 /// panel with the header, the characteristic bars, the attack kind, the kinds it is strong against and the
 /// description. The camera stands off to the right of the figure, so the figure is framed in the part of the
-/// screen the panel leaves free.
+/// screen the panel leaves free, and backs away for a tall kind.
 /// </summary>
 public static class InformationOfHeroScene
 {
@@ -24,13 +24,13 @@ public static class InformationOfHeroScene
     const float CONTENT_PADDING = 44f;
     const float CONTENT_TOP = 26f;
 
-    // Where the figure should stand on the 1920 × 1080 reference screen, and how much of the height above and below
-    // its feet the view shows: room for the Giant with his hammer raised.
+    // Where the figure stands across the screen (the panel takes the right half), and the framing of a figure of
+    // ordinary height: room above its head for a raised hammer.
     const float FIGURE_SCREEN_X = 430f / 1920f;
     const float FIELD_OF_VIEW = 30f;
-    const float CAMERA_DISTANCE = 6.6f;
-    const float CAMERA_HEIGHT = 1.75f;
-    const float LOOK_HEIGHT = 1.3f;
+    const float CAMERA_DISTANCE = 6.9f;
+    const float CAMERA_HEIGHT = 1.85f;
+    const float LOOK_HEIGHT = 1.42f;
     const float STAND_HEIGHT = 0.14f;
     const float STAND_RADIUS = 1.05f;
     // Turned a little towards the panel: a blow thrown straight at the camera would hide its reach.
@@ -77,17 +77,22 @@ public static class InformationOfHeroScene
 
         var dummy = new GameObject("Dummy");
         dummy.Transform.Position = new Vector3(0f, STAND_HEIGHT, 0f);
-        dummy.AddComponent<DummyController>()._rotation = new Vector3(0f, FIGURE_YAW, 0f);
+        var dummyController = dummy.AddComponent<DummyController>();
+        dummyController._rotation = new Vector3(0f, FIGURE_YAW, 0f);
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = FIELD_OF_VIEW;
         camera.FarClipPlane = 200f;
-        // Off to the right by as much as puts the figure at its place on the reference screen.
-        float halfWidth = MathF.Tan(FIELD_OF_VIEW * Mathf.Deg2Rad / 2f) * 16f / 9f * CAMERA_DISTANCE;
-        float offsetX = (0.5f - FIGURE_SCREEN_X) * 2f * halfWidth;
-        cam.Transform.Position = new Vector3(offsetX, CAMERA_HEIGHT, -CAMERA_DISTANCE);
-        cam.Transform.LookAt(new Vector3(offsetX, LOOK_HEIGHT, 0f));
+        var framing = cam.AddComponent<DummyCamera>();
+        framing._dummy = dummyController;
+        framing._screenX = FIGURE_SCREEN_X;
+        framing._distance = CAMERA_DISTANCE;
+        framing._height = CAMERA_HEIGHT;
+        framing._lookHeight = LOOK_HEIGHT;
+        var (position, look) = framing.Framing(DummyCamera.REFERENCE_HEIGHT);
+        cam.Transform.Position = position;
+        cam.Transform.LookAt(look);
         cam.AddComponent<Skybox>().Material = Skies.Make("Sky Information", "#0a1433", "#3a5bb8", "#10204a");
     }
 

@@ -20,6 +20,7 @@ public class DummyController : Component
 
     Animator? _animator;
     GameObject? _figure;
+    DummyShell? _shell;
     int _step;
     float _time;
     float _shownAt;
@@ -40,6 +41,7 @@ public class DummyController : Component
         _figure.Transform.LocalPosition = _position;
         _figure.Transform.LocalRotation = Facing(0f);
         _animator = _figure.GetComponent<Animator>();
+        _shell = _figure.GetComponent<FigureRig>()!.Blow == BlowKind.Throw ? _figure.AddComponent<DummyShell>() : null;
     }
 
     protected override void Update()
@@ -52,6 +54,8 @@ public class DummyController : Component
             _time = now;
             if (_step == 0) _animator.SetBool(HumanoidControllers.Combat, true);
             else _animator.SetTrigger(HumanoidControllers.Attack);
+            // A thrower takes a bomb in hand with its stance and a new one for every throw.
+            _shell?.Hold();
             _step++;
         }
     }
@@ -64,6 +68,7 @@ public class DummyController : Component
     public int Step => _step;
     public GameObject? Figure => _figure;
     public Animator? Animator => _animator;
+    public DummyShell? Shell => _shell;
 
     void Turn(float shown)
     {
