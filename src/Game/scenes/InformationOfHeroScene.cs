@@ -24,15 +24,11 @@ public static class InformationOfHeroScene
     const float CONTENT_PADDING = 44f;
     const float CONTENT_TOP = 26f;
 
-    // Where the figure stands across the screen (the panel takes the right half), and the framing of a figure of
-    // ordinary height: room above its head for a raised hammer.
-    const float FIGURE_SCREEN_X = 430f / 1920f;
+    // Where the figure stands across the screen: the middle of what the panel leaves free.
+    const float FIGURE_SCREEN_X = 440f / 1920f;
     const float FIELD_OF_VIEW = 30f;
-    const float CAMERA_DISTANCE = 6.9f;
-    const float CAMERA_HEIGHT = 1.85f;
-    const float LOOK_HEIGHT = 1.42f;
     const float STAND_HEIGHT = 0.14f;
-    const float STAND_RADIUS = 1.05f;
+    const float STAND_RADIUS = 0.85f;
     // Turned a little towards the panel: a blow thrown straight at the camera would hide its reach.
     const float FIGURE_YAW = 140f;
 
@@ -87,13 +83,10 @@ public static class InformationOfHeroScene
         var framing = cam.AddComponent<DummyCamera>();
         framing._dummy = dummyController;
         framing._screenX = FIGURE_SCREEN_X;
-        framing._distance = CAMERA_DISTANCE;
-        framing._height = CAMERA_HEIGHT;
-        framing._lookHeight = LOOK_HEIGHT;
-        var (position, look) = framing.Framing(DummyCamera.REFERENCE_HEIGHT);
+        var (position, look) = framing.Framing(DummyCamera.REFERENCE_HEIGHT, BlowKind.Box);
         cam.Transform.Position = position;
         cam.Transform.LookAt(look);
-        cam.AddComponent<Skybox>().Material = Skies.Make("Sky Information", "#0a1433", "#3a5bb8", "#10204a");
+        cam.AddComponent<Skybox>().Material = Skies.Make("Sky Information", "#13255c", "#6a8ee0", "#1a2d66");
     }
 
     // ------------------------------------------------------------------ the panel

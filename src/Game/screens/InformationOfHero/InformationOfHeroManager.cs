@@ -9,6 +9,7 @@ public class InformationOfHeroManager : Component
 {
     public const string SCENE = "InformationOfHero";
     public const string DEFAULT_PREV_SCENE = "AllUnits";
+    public const string HUB_SCENE = "ChooseModeGame";
 
     /// <summary>The unit to show; the roster sets it before opening the screen.</summary>
     public static LevelUnit CurrentLevelUnit = new(1, 1);
@@ -63,7 +64,20 @@ public class InformationOfHeroManager : Component
     {
         if (_closing) return;
         _closing = true;
-        SceneManager.LoadSceneAsync(string.IsNullOrEmpty(PrevScene) ? DEFAULT_PREV_SCENE : PrevScene);
+        SceneManager.LoadSceneAsync(BackScene);
+    }
+
+    /// <summary>The scene the back button leads to: the one that opened this screen; the roster, or else the mode
+    /// screen, when that name is unknown, so a wrong hand-off never strands the player here.</summary>
+    public static string BackScene
+    {
+        get
+        {
+            if (!string.IsNullOrEmpty(PrevScene) && SceneManager.IsRegistered(PrevScene)) return PrevScene;
+            var fallback = SceneManager.IsRegistered(DEFAULT_PREV_SCENE) ? DEFAULT_PREV_SCENE : HUB_SCENE;
+            Log.Warning($"The information screen was opened from an unknown scene \"{PrevScene}\"; back leads to \"{fallback}\".");
+            return fallback;
+        }
     }
 
     internal static void ResetForTests()

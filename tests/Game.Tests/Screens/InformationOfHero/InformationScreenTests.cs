@@ -85,6 +85,36 @@ public sealed class InformationScreenTests : IDisposable
         Assert.Equal(1, loads);
     }
 
+    [Fact]
+    public void A_way_back_to_an_unknown_scene_leads_to_the_roster_instead()
+    {
+        InformationOfHeroManager.PrevScene = "NoSuchScene";
+        Open();
+        _game.Host.Click("ButtonBack");
+        Assert.True(_game.Host.StepUntil(() => SceneManager.GetActiveScene().Name == InformationOfHeroManager.DEFAULT_PREV_SCENE, 5f));
+    }
+
+    [Fact]
+    public void The_troop_screens_group_banner_backs_the_panel_when_there_is_one()
+    {
+        Open();
+        var banner = EngineObject.FindObjectOfType<InformationOfHeroManager>()!.GetComponentInChildren<Image>(true)!;
+        var own = banner.Sprite;
+        Assert.NotNull(own);
+
+        var groupBanner = new Sprite(new Texture2D(4, 2), "group banner");
+        ChoiseTroops.ChoiseTroopManager.Background = groupBanner;
+        try
+        {
+            Open();
+            Assert.Same(groupBanner, EngineObject.FindObjectOfType<InformationOfHeroManager>()!.GetComponentInChildren<Image>(true)!.Sprite);
+        }
+        finally
+        {
+            ChoiseTroops.ChoiseTroopManager.Background = null;
+        }
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(5, 10)]

@@ -5,23 +5,24 @@ using Game.Art;
 namespace InformationOfHero.Controller;
 
 /// <summary>
-/// Keeps the shown figure framed: the camera stands off to one side so the figure sits at <see cref="_screenX"/> of
-/// the screen's width, and backs away for a tall kind so a raised hammer stays in view. A tall kind is still framed
-/// a little larger than the rest, so it reads as big. The camera glides to a new framing rather than jumping.
+/// Keeps the shown figure framed: from the stand under its feet to a little above its head, or above the raised
+/// hammer for a smasher. The camera stands off to one side so the figure sits at <see cref="_screenX"/> of the
+/// screen's width (the rest is the panel's), looks down on it a little, and glides to a new framing rather than jumping.
 /// </summary>
 public class DummyCamera : Component
 {
     public const float REFERENCE_HEIGHT = 1.8f;
 
     public DummyController? _dummy;
-    /// <summary>Distance, camera height and look height for a figure of <see cref="REFERENCE_HEIGHT"/>.</summary>
-    public float _distance = 6.6f;
-    public float _height = 1.75f;
-    public float _lookHeight = 1.3f;
     /// <summary>Where across the screen the figure stands (0 left edge, 1 right edge).</summary>
     public float _screenX = 0.25f;
-    /// <summary>How much of a figure's extra height is taken into the framing (1: every kind fills the same height).</summary>
-    public float _heightShare = 0.9f;
+    /// <summary>How far below the feet the view reaches (the stand), in metres.</summary>
+    public float _below = 0.62f;
+    /// <summary>The top of the view as a share of the figure's height, for most kinds and for a hammer raised overhead.</summary>
+    public float _headroom = 1.28f;
+    public float _smashHeadroom = 1.62f;
+    /// <summary>Degrees the camera looks down.</summary>
+    public float _pitch = 6f;
     public float _glide = 4f;
 
     Camera? _camera;
@@ -31,27 +32,27 @@ public class DummyCamera : Component
 
     protected override void LateUpdate()
     {
-        float figureHeight = _dummy?.Figure?.GetComponent<FigureRig>()?.Height ?? REFERENCE_HEIGHT;
-        var (position, look) = Framing(figureHeight);
+        var rig = _dummy?.Figure?.GetComponent<FigureRig>();
+        var (position, look) = Framing(rig?.Height ?? REFERENCE_HEIGHT, rig?.Blow ?? BlowKind.Box);
         var origin = _dummy?.Transform.Position ?? Vector3.Zero;
         position += origin;
         look += origin;
         float t = _placed ? MathF.Min(1f, _glide * Time.UnscaledDeltaTime) : 1f;
         _placed = true;
         Transform.Position = Vector3.Lerp(Transform.Position, position, t);
-        var forward = Vector3.Normalize(look - position);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Mathf.LookRotation(forward, Vector3.UnitY), t);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Mathf.LookRotation(Vector3.Normalize(look - position), Vector3.UnitY), t);
     }
 
     /// <summary>The camera's place and the point it looks at, relative to the figure's feet.</summary>
-    public (Vector3 position, Vector3 look) Framing(float figureHeight)
+    public (Vector3 position, Vector3 look) Framing(float figureHeight, BlowKind blow)
     {
-        float scale = (REFERENCE_HEIGHT + _heightShare * (figureHeight - REFERENCE_HEIGHT)) / REFERENCE_HEIGHT;
-        float distance = _distance * scale;
-        float fov = _camera?.FieldOfView ?? 30f;
-        float aspect = _camera?.Aspect ?? 16f / 9f;
-        float halfWidth = MathF.Tan(fov * Mathf.Deg2Rad / 2f) * aspect * distance;
+        float top = figureHeight * (blow == BlowKind.Smash ? _smashHeadroom : _headroom);
+        float centre = (top - _below) / 2f;
+        float tan = MathF.Tan((_camera?.FieldOfView ?? 30f) * Mathf.Deg2Rad / 2f);
+        float distance = (top + _below) / 2f / tan;
+        float halfWidth = tan * (_camera?.Aspect ?? 16f / 9f) * distance;
         float side = (0.5f - _screenX) * 2f * halfWidth;
-        return (new Vector3(side, _height * scale, -distance), new Vector3(side, _lookHeight * scale, 0f));
+        float rise = distance * MathF.Tan(_pitch * Mathf.Deg2Rad);
+        return (new Vector3(side, centre + rise, -distance), new Vector3(side, centre, 0f));
     }
 }
