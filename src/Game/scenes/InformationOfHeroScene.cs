@@ -45,8 +45,9 @@ public static class InformationOfHeroScene
         Stage();
 
         var canvas = UiTemplates.Canvas("Canvas");
-        var information = Panel(canvas.Transform);
+        // The back button is the screen's first button, the one the manager closes the screen with.
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.BACK_BUTTON), canvas.Transform).Name = "ButtonBack";
+        var information = Panel(canvas.Transform);
         information.AddComponent<InformationController>();
         // Last: it finds the figure stand and the panels when it wakes.
         canvas.AddComponent<InformationOfHeroManager>();

@@ -203,6 +203,9 @@ public sealed class InformationScreenTests : IDisposable
         Assert.Single(Dummy.GetComponentsInChildren<FigureRig>(true));
         Assert.Equal(new[] { "lvl 6", "lvl 6" }, AnalyticsProxy.RecentReports.Where(r => r.Message == "ShowInfoSecond")
             .Select(r => ((Dictionary<string, string>)r.Parameters!["Unit"]).Values.Single()));
+        // The icon only changes what is shown: the screen stays.
+        _game.Host.StepSeconds(0.5f);
+        Assert.Equal(InformationOfHeroScene.SCENE, SceneManager.GetActiveScene().Name);
     }
 
     [Fact]
