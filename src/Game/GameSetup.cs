@@ -22,6 +22,7 @@ public static class GameSetup
         Game.Scenes.AllUnitsScene.Register(host);
         Game.Scenes.ChoiseTroopsScene.Register(host);
         Game.Scenes.FinalScene.Register(host);
+        Game.Scenes.InformationOfHeroScene.Register(host);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>

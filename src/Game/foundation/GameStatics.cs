@@ -15,5 +15,6 @@ internal static class GameStatics
         AnalyticsProxy.ResetForTests();
         BattleReward.ResetForTests();
         ReviewsPanelController.ResetForTests();
+        InformationOfHeroManager.ResetForTests();
     }
 }
