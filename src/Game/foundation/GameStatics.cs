@@ -14,5 +14,7 @@ internal static class GameStatics
         Language.ResetForTests();
         AnalyticsProxy.ResetForTests();
         BattleReward.ResetForTests();
+        Market.ProductCatalog.ResetForTests();
+        Market.MarketController.ResetForTests();
     }
 }

@@ -19,5 +19,6 @@ public static class ChooseModeGameShell
         UiTemplates.Background(canvas.Transform);
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.COIN_BALANCE), canvas.Transform).Name = "CoinBalance";
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.SETTINGS_MENU), canvas.Transform).Name = "Setting";
+        Game.Templates.Market.MarketPlacement.PlaceMenu(canvas.Transform);
     }
 }
