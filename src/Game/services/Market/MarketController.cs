@@ -13,6 +13,8 @@ public class MarketController : Component
     /// <summary>The confirmation body's object template, taken when none is set.</summary>
     public const string BODY_TEXT_TEMPLATE = "Prefabs/Market/BodyText";
     const string OK_SPRITE = Path.SPRITES_MODAL + SpriteNameConstant.GOOD;
+    /// <summary>Half the dialog's button band: how far the shop moves down when the band is empty.</summary>
+    const float FREE_BAND_SHIFT = 80f;
 
     public static int indexStartTab;
     public static string sourceOpenMarket = "¯\\_(ツ)_/¯";
@@ -47,6 +49,7 @@ public class MarketController : Component
 
     protected override void Start()
     {
+        CentreInWindow();
         AnalyticsProxy.ReportEvent(AnalyticsEventsConst.EVENT_OPEN_MARKET, Parameters());
         var labels = GameLabel.Instance.ModalPanelsLabel;
         FillTab(0, ProductCatalog.GroupSpeedX2Products, labels.titleTab0);
@@ -67,6 +70,14 @@ public class MarketController : Component
     public void RefrashTabs()
     {
         foreach (var tab in _buttonTabs) tab.Refrash();
+    }
+
+    /// <summary>Without action buttons under it the dialog's lower band is free: the shop moves down to the
+    /// middle of the panel instead of leaving a gap.</summary>
+    void CentreInWindow()
+    {
+        if (GetComponentInParent<ModalController>() is not { ActionButtons.Count: 0 }) return;
+        if (GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition += new System.Numerics.Vector2(0f, -FREE_BAND_SHIFT);
     }
 
     void FillTab(int index, AbstractProduct[] products, string label)

@@ -19,7 +19,7 @@ public static class MarketFormat
     public static CultureInfo Culture => CultureFor(Language.Value);
 
     /// <summary>A whole amount with digit grouping: coins, charges, prices in coins.</summary>
-    public static string Amount(decimal value, CultureInfo culture) => value.ToString("N0", culture);
+    public static string Amount(decimal value, CultureInfo culture) => Printable(value.ToString("N0", culture));
 
     public static string Amount(decimal value) => Amount(value, Culture);
 
@@ -29,8 +29,12 @@ public static class MarketFormat
         var format = (NumberFormatInfo)culture.NumberFormat.Clone();
         format.CurrencySymbol = Symbol(string.IsNullOrWhiteSpace(currency) ? DEFAULT_CURRENCY : currency.Trim());
         format.CurrencyDecimalDigits = 2;
-        return value.ToString("C", format);
+        return Printable(value.ToString("C", format));
     }
+
+    // Russian groups digits with a no-break space, which the interface font does not draw: a plain space shows
+    // the same grouping (the shop's amounts are laid out on one line anyway).
+    static string Printable(string text) => text.Replace('\u00A0', ' ').Replace('\u202F', ' ');
 
     public static string Money(decimal value, string? currency) => Money(value, currency, Culture);
 

@@ -30,8 +30,8 @@ public static class MarketTemplates
 
     public static readonly Vector2 MenuButtonSize = new(320, 150);
     static readonly Vector2 BodySize = new(1088, 412);
-    static readonly Vector2 CardSize = new(266, 404);
-    const float SIDEBAR_WIDTH = 236f;
+    static readonly Vector2 CardSize = new(258, 404);
+    const float SIDEBAR_WIDTH = 260f;
     const float GAP = 16f;
 
     static readonly Color CardFace = Color.FromHex("#1c2f6b");
@@ -105,8 +105,10 @@ public static class MarketTemplates
         var go = Rect(name, parent, new Vector2(SIDEBAR_WIDTH - 24, 124), at);
         var button = Button(go, Sprite(IconLibrary.BUTTON), Color.Clear);
         button.Colors = HoverColors;
-        var label = Text(Stretch("Label", go.Transform, 16, 10, 12, 62), "", 34, UiColors.Text);
+        // One size for every tab, small enough for the longest label ("Ускорение x2") on one line.
+        var label = Text(Stretch("Label", go.Transform, 10, 10, 10, 62), "", 29, UiColors.Text);
         label.MinFontSize = 20;
+        label.Wrap = false;
         Icon("Icon", go.Transform, Sprite(icon), 60, new Vector2(0, 34), new Vector2(0.5f, 0.5f));
         var tab = go.AddComponent<ButtonTab>();
         tab._bodyItemPanel = panel;
@@ -120,9 +122,9 @@ public static class MarketTemplates
         var root = CardRoot("FullCard");
         var title = Text(Rect("Title", root.Transform, new Vector2(CardSize.X - 24, 56), new Vector2(0, 166)), "", 32, UiColors.Text);
         title.MinFontSize = 20;
-        Icon("Icon", root.Transform, null, 120, new Vector2(0, 82));
-        Text(Rect("Value", root.Transform, new Vector2(CardSize.X - 24, 62), new Vector2(0, -6)), "", 56, UiColors.Gold);
-        var description = Text(Rect("Description", root.Transform, new Vector2(CardSize.X - 28, 96), new Vector2(0, -82)), "", 24, UiColors.TextSoft, bold: false);
+        Icon("Icon", root.Transform, null, 112, new Vector2(0, 86));
+        Text(Rect("Value", root.Transform, new Vector2(CardSize.X - 24, 56), new Vector2(0, 2)), "", 54, UiColors.Gold);
+        var description = Text(Rect("Description", root.Transform, new Vector2(CardSize.X - 28, 80), new Vector2(0, -68)), "", 24, UiColors.TextSoft, bold: false);
         description.MinFontSize = 16;
         BuyButton(root.Transform);
         return root.AddComponent<FullCard>();
@@ -148,7 +150,7 @@ public static class MarketTemplates
     // Face (the target graphic), the coin or money sign, the price.
     static void BuyButton(Transform card)
     {
-        var go = Rect(BUY_BUTTON, card, new Vector2(CardSize.X - 30, 88), new Vector2(0, -150));
+        var go = Rect(BUY_BUTTON, card, new Vector2(CardSize.X - 30, 84), new Vector2(0, -154));
         var button = Button(go, Sprite(IconLibrary.BUTTON), UiColors.Accent);
         button.Colors = HoverColors;
         Icon("Sign", go.Transform, null, 58, new Vector2(44, 4), new Vector2(0, 0.5f));
@@ -159,7 +161,7 @@ public static class MarketTemplates
     static GameObject BodyText()
     {
         var root = Stretch("BodyText", null);
-        var text = Text(Stretch("Text", root.Transform, 20, 10, 20, 10), "", 46, UiColors.Text, bold: false);
+        var text = Text(Stretch("Text", root.Transform, 20, 10, 20, 10), "", 50, UiColors.Text, bold: false);
         text.MinFontSize = 26;
         return root;
     }
@@ -185,8 +187,9 @@ public static class MarketTemplates
         var go = Rect(name, null, MenuButtonSize, at, Vector2.Zero);
         var button = Button(go, Sprite(IconLibrary.BUTTON), face);
         button.Colors = HoverColors;
-        Icon("Icon", go.Transform, Sprite(icon), 116, new Vector2(76, 6), new Vector2(0, 0.5f));
-        var label = Text(Stretch("Label", go.Transform, 144, 14, 16, 6), "", 46, UiColors.Text);
+        Icon("Icon", go.Transform, Sprite(icon), 108, new Vector2(70, 6), new Vector2(0, 0.5f));
+        // Two lines at most ("Без / рекламы", "Ohne / Werbung") read better than one shrunk line.
+        var label = Text(Stretch("Label", go.Transform, 132, 14, 14, 8), "", 40, UiColors.Text);
         label.MinFontSize = 24;
         return go;
     }
