@@ -70,13 +70,14 @@ internal static class ProductDrawings
     static void SpeedUnlimited(IconPainter p)
     {
         var disc = Circle(50, 50, 40);
-        var loop = Union(Ring(31, 66, 11, 5.5f), Ring(69, 66, 11, 5.5f));
+        // Two loops meeting in the middle: the sign of "no limit".
+        var loop = Union(Ring(39, 67, 10.5f, 5f), Ring(61, 67, 10.5f, 5f));
         var bolt = Bolt(50, 40, 0.62f);
         p.Base(disc);
         p.Piece(disc, P.Purple, 10, 90);
         p.Fill(Ring(50, 50, 33, 2.5f), IconPainter.Lighten(P.Purple, 0.35f));
         p.Fill(Grow(loop, 2.5f), IconPainter.Outline);
-        p.Piece(loop, P.Paper, 55, 77, gloss: false);
+        p.Piece(loop, P.Paper, 54, 80, gloss: false);
         p.Fill(Grow(bolt, 3f), IconPainter.Outline);
         p.Piece(bolt, P.Gold, 12, 68);
     }

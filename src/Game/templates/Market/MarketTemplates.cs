@@ -120,12 +120,12 @@ public static class MarketTemplates
     static FullCard FullCardTemplate()
     {
         var root = CardRoot("FullCard");
-        var title = Text(Rect("Title", root.Transform, new Vector2(CardSize.X - 24, 56), new Vector2(0, 166)), "", 32, UiColors.Text);
+        var title = Text(Rect("Title", root.Transform, new Vector2(CardSize.X - 24, 50), new Vector2(0, 170)), "", 32, UiColors.Text);
         title.MinFontSize = 20;
-        Icon("Icon", root.Transform, null, 112, new Vector2(0, 86));
-        Text(Rect("Value", root.Transform, new Vector2(CardSize.X - 24, 56), new Vector2(0, 2)), "", 54, UiColors.Gold);
-        var description = Text(Rect("Description", root.Transform, new Vector2(CardSize.X - 28, 80), new Vector2(0, -68)), "", 24, UiColors.TextSoft, bold: false);
-        description.MinFontSize = 16;
+        Icon("Icon", root.Transform, null, 100, new Vector2(0, 100));
+        Text(Rect("Value", root.Transform, new Vector2(CardSize.X - 24, 52), new Vector2(0, 26)), "", 52, UiColors.Gold);
+        var description = Text(Rect("Description", root.Transform, new Vector2(CardSize.X - 24, 104), new Vector2(0, -50)), "", 26, UiColors.TextSoft, bold: false);
+        description.MinFontSize = 18;
         BuyButton(root.Transform);
         return root.AddComponent<FullCard>();
     }
