@@ -183,3 +183,36 @@ public sealed class ShopBannerTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
     }
 }
+
+public sealed class ArenaSpeedBannerTests : IDisposable
+{
+    readonly GameTestHost _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void In_an_arena_switching_on_the_last_charge_brings_the_speed_offer_and_OK_resumes_at_double_speed()
+    {
+        _game.StartServices();
+        Prefs.SetInt(BannerTutorialController.TUTORIAL_BANNER, 1);
+        var level = GameData.Instance.InfoLevels[0];
+        Store.StorageBetweenScenes.WriteStoreInfoLevel(level);
+        Store.StorageBetweenScenes.WriteStoreLevelUnits(new[] { new LevelUnit(1, 1) });
+        GameData.Instance.playerAchievement.speed_x2 = 1;
+        _game.Host.LoadScene(level.map);
+        _game.Host.StepSeconds(0.5f);
+
+        var speed = EngineObject.FindObjectOfType<ButtonSpeedX2>()!;
+        _game.Host.Click(speed.GameObject);
+
+        var banner = EngineObject.FindObjectOfType<BannerSpeedMarketController>()!;
+        Assert.True(banner.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(GameLabel.Instance.ModalPanelsLabel.titleSpeedBannerMarket, ShopFixture.WindowTitle);
+
+        _game.Host.Click(ShopFixture.Window!.ActionButtons[0]);
+        Assert.False(banner.IsOpen);
+        Assert.Equal(ButtonSpeedX2.VALUE_SPEED, Time.TimeScale);
+        Assert.True(BannerSpeedMarketController.IsHidingBanner());
+    }
+}

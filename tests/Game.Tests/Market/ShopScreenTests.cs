@@ -216,3 +216,31 @@ public sealed class ShopContentTests : IDisposable
         Assert.NotNull(GameObject.Find(MarketPlacement.BUTTON_MARKET));
     }
 }
+
+public sealed class TwoShopBodiesTests : IDisposable
+{
+    readonly ShopFixture _shop = new();
+
+    public void Dispose() => _shop.Dispose();
+
+    [Fact]
+    public void A_purchase_in_one_shop_is_made_once_while_another_shop_of_the_screen_is_hidden()
+    {
+        _shop.OpenMenu();
+        MarketPlacement.PlaceMoneyBanner();
+        _shop.Save.Coin = 5000;
+        _shop.Save.speed_x2 = 0;
+        // The menu's shop, opened once and closed, keeps its body (and cards of the same products) hidden.
+        _shop.OpenShop();
+        ShopFixture.Window!.Close();
+        Messenger.Broadcast(AllUnit.Controller.InfoPanelController.NO_MONEY_FOR_UPGRADE_UNIT);
+        _shop.Host.Step(1 / 60f);
+        _shop.Host.Click(ShopFixture.Shop!.ButtonTabs[0].GameObject);
+
+        _shop.ClickBuy(ShopFixture.Cards(0)[0]);
+
+        Assert.Equal(5, _shop.Save.speed_x2);
+        Assert.Equal(4000, _shop.Save.Coin);
+        Assert.Single(_shop.Events, e => e.StartsWith(ProductCatalog.BUY_COMPLETED));
+    }
+}
