@@ -196,6 +196,32 @@ public sealed class ShopContentTests : IDisposable
     }
 
     [Fact]
+    public void More_packs_than_fit_make_their_tab_scroll_sideways_and_three_stay_still()
+    {
+        WriteAssortment(text =>
+        {
+            var doc = System.Text.Json.Nodes.JsonNode.Parse(text)!;
+            var money = doc["money"]!.AsArray();
+            for (int i = 0; i < 2; i++)
+            {
+                var copy = money[0]!.DeepClone();
+                copy["name"] = "coins_extra_" + i;
+                money.Add(copy);
+            }
+            return doc.ToJsonString();
+        });
+        using var shop = new ShopFixture(contentRoot: _content);
+        shop.OpenMenu();
+        shop.OpenShop();
+        shop.Host.Click(MarketTemplates.TAB_COINS);
+
+        var market = ShopFixture.Shop!;
+        Assert.Equal(5, ShopFixture.Cards(1).Length);
+        Assert.True(market.ButtonTabs[1].Panel!.Scrolls);
+        Assert.False(market.ButtonTabs[0].Panel!.Scrolls);
+    }
+
+    [Fact]
     public void An_unknown_product_target_stops_the_catalogue_with_its_name()
     {
         WriteAssortment(text => text.Replace("\"target\": 2", "\"target\": 9"));

@@ -88,14 +88,26 @@ public static class MarketTemplates
         return root;
     }
 
+    // A clipped view over a row of cards that fits them and stays centred; more cards than fit scroll sideways.
     static ItemPanel Panel(string name, Transform parent, Vector2 at, Vector2 size, string card)
     {
         var go = Rect(name, parent, size, at);
-        var row = go.AddComponent<HorizontalLayoutGroup>();
+        // Clear but hit by the pointer, so the wheel and drags between the cards reach the scroll view.
+        Image(go, null, Color.Clear, raycast: true);
+        go.AddComponent<RectMask>();
+        var cards = Rect("Cards", go.Transform, new Vector2(0, size.Y), Vector2.Zero);
+        var row = cards.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = GAP;
         row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.FitContent = true;
+        var scroll = go.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Vertical = false;
+        scroll.ScrollSensitivity = 90f;
+        scroll.Content = cards.GetComponent<RectTransform>();
         var panel = go.AddComponent<ItemPanel>();
         panel._prefabItemCard = Resources.Load<GameObject>(card);
+        panel._content = cards.Transform;
         return panel;
     }
 
