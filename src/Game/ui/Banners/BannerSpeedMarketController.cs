@@ -38,8 +38,9 @@ public class BannerSpeedMarketController : Component
     protected override void OnDestroy()
     {
         Messenger.RemoveListener(ButtonSpeedX2.SPEED_UNINTERACTABLE, ShowBanner);
-        // A battle left with the offer open must not keep the world stopped.
-        if (_open) Time.TimeScale = _currentTimeScale;
+        // A battle left with the offer open must not keep the world stopped; the speed button may have put its
+        // own scale back already, and that one stands.
+        if (_open && Time.TimeScale == 0f) Time.TimeScale = _currentTimeScale;
     }
 
     public void ShowBanner()
