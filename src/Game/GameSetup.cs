@@ -23,6 +23,7 @@ public static class GameSetup
         Game.Scenes.ChoiseTroopsScene.Register(host);
         Game.Scenes.FinalScene.Register(host);
         Game.Scenes.InformationOfHeroScene.Register(host);
+        Game.Templates.Market.MarketTemplates.Register(host.Resources);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>

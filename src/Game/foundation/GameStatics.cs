@@ -16,5 +16,7 @@ internal static class GameStatics
         BattleReward.ResetForTests();
         ReviewsPanelController.ResetForTests();
         InformationOfHeroManager.ResetForTests();
+        Market.ProductCatalog.ResetForTests();
+        Market.MarketController.ResetForTests();
     }
 }

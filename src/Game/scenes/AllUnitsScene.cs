@@ -30,6 +30,8 @@ public static class AllUnitsScene
         _ = scene;
         new GameObject("GameLoader").AddComponent<GameLoader>();
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.DIALOG_SERVICE)).Name = "ModalDialogService";
+        // An upgrade the coins cannot pay offers the coin shop.
+        Game.Templates.Market.MarketPlacement.PlaceMoneyBanner();
         var canvas = UiTemplates.Canvas("Canvas");
         UiTemplates.Background(canvas.Transform);
 

@@ -40,6 +40,7 @@ public static class ChoiseLevelScene
         crt.AnchoredPosition = new Vector2(-40, -40);
         Round(canvas.Transform, SharingTemplates.SHARE_BUTTON, "ButtonShared", RoundSlots[1]);
         Round(canvas.Transform, SharingTemplates.SURPRISE_BUTTON, "ButtonSurprise", RoundSlots[2]);
+        Game.Templates.Market.MarketPlacement.PlaceMenu(canvas.Transform);
 
         EngineObject.Instantiate(Resources.Load<GameObject>(SharingTemplates.REVIEWS_CONTROLLER)).Name = "ReviewsPanel";
 

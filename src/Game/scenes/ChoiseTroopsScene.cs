@@ -51,6 +51,8 @@ public static class ChoiseTroopsScene
         crt.AnchorMin = crt.AnchorMax = crt.Pivot = new Vector2(1, 1);
         crt.AnchoredPosition = new Vector2(-40, -40);
 
+        // Under the loading screen, which covers them while the battle loads.
+        Game.Templates.Market.MarketPlacement.PlaceMenu(root.Transform);
         var (loading, loadingText) = LoadingScreen(root.Transform);
         StartButton(root.Transform);
 

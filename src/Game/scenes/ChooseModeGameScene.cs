@@ -44,6 +44,7 @@ public static class ChooseModeGameScene
         grid.ChildAlignment = TextAnchor.MiddleCenter;
 
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.SETTINGS_MENU), canvas.Transform).Name = "Setting";
+        Game.Templates.Market.MarketPlacement.PlaceMenu(canvas.Transform);
 
         var manager = new GameObject("ChooseModeGameManager").AddComponent<ChooseModeGameManager>();
         manager._buttonModeGamePrefab = Resources.Load<GameObject>(ModeTemplates.BUTTON);

@@ -351,8 +351,11 @@ public sealed class TroopSelectionTests : IDisposable
         Record.openUnits = new[] { new LevelUnit(1, 1), new LevelUnit(4, 1), new LevelUnit(10, 1) }.Take(kinds).ToArray();
         Open(Level(ModeGame.BASE, new LevelUnit(1, 1), new LevelUnit(2, 1), new LevelUnit(3, 1), new LevelUnit(4, 1)));
         var strip = new Rect(40, 30, 680, 180);
+        // The shop's own buttons stand there, and nothing else.
+        Assert.NotNull(Manager.Transform.Find(Game.Templates.Market.MarketPlacement.BUTTON_MARKET));
         foreach (var graphic in Manager.GetComponentsInChildren<Graphic>())
         {
+            if (graphic.GetComponentInParent<global::Market.ButtonMarket>() is not null || graphic.GetComponentInParent<global::Market.ButtonNoAds>() is not null) continue;
             var r = graphic.RectTransform!.GetCanvasRect();
             bool overlaps = r.X < strip.XMax && r.XMax > strip.X && r.Y < strip.YMax && r.YMax > strip.Y;
             Assert.False(overlaps, $"'{graphic.Name}' covers the shop corner at {r}");
