@@ -19,6 +19,7 @@ public static class GameSetup
         host.RegisterScene(Game.Scenes.SandboxScene.SCENE, Game.Scenes.SandboxScene.Build);
         Game.Scenes.Arenas.ArenaScenes.Register(host);
         Game.Scenes.AchievementScene.Register(host);
+        Game.Scenes.LootBoxScene.Register(host);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>

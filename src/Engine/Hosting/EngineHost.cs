@@ -47,6 +47,8 @@ public abstract class EngineHost : IDisposable
 
     public HostOptions Options { get; }
     public TimeState Time { get; }
+    /// <summary>Calendar time; tests pin it to drive waits measured in hours.</summary>
+    public WallClock Clock { get; } = new();
     public RandomSource Random { get; }
     public IPreferenceStore Preferences { get; }
     public ResourceStore Resources { get; }
@@ -61,6 +63,9 @@ public abstract class EngineHost : IDisposable
     public void MakeCurrent() => _current = this;
 
     public void RegisterScene(string name, Action<Scene> builder) => World.Scenes.Register(name, builder);
+
+    /// <summary>Forgets a scene's builder; false when none was registered under the name.</summary>
+    public bool UnregisterScene(string name) => World.Scenes.Unregister(name);
 
     /// <summary>Loads a scene at once (outside a frame) or at the end of the current frame.</summary>
     public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => SceneManager.LoadScene(name, mode);

@@ -14,5 +14,6 @@ internal static class GameStatics
         Language.ResetForTests();
         AnalyticsProxy.ResetForTests();
         BattleReward.ResetForTests();
+        Roulette.LootSceneController.ResetForTests();
     }
 }
