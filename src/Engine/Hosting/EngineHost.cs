@@ -47,7 +47,7 @@ public abstract class EngineHost : IDisposable
 
     public HostOptions Options { get; }
     public TimeState Time { get; }
-    /// <summary>Calendar time; tests pin it to drive waits measured in hours.</summary>
+    /// <summary>Calendar time; tests set it to drive waits measured in hours.</summary>
     public WallClock Clock { get; } = new();
     public RandomSource Random { get; }
     public IPreferenceStore Preferences { get; }
@@ -76,6 +76,7 @@ public abstract class EngineHost : IDisposable
         MakeCurrent();
         BeginInput();
         int steps = Time.BeginFrame(unscaledDt, RealtimeNow());
+        Clock.Tick(unscaledDt);
         World.RunFrame(steps);
         Draw();
         World.EndFrame();

@@ -37,11 +37,12 @@ public class TimerBlock : Component
     public static string ClockText(string timeLeft, float remainingSeconds)
         => string.Format(CultureInfo.InvariantCulture, "{0} {1}", timeLeft, RemainingText(remainingSeconds));
 
-    /// <summary>Hours (all of them, no days), then two-digit minutes and seconds; the part of a second is dropped,
-    /// so the text steps once a second with the countdown.</summary>
+    /// <summary>Hours (all of them, no days), then two-digit minutes and seconds. A started second counts as a
+    /// whole one, as countdowns read, so the text steps by one each second even when a step comes a frame late;
+    /// clock noise of a few milliseconds does not count as a started second.</summary>
     public static string RemainingText(float remainingSeconds)
     {
-        long whole = (long)Math.Floor(Math.Max(0d, remainingSeconds));
+        long whole = (long)Math.Ceiling(Math.Round(Math.Max(0d, remainingSeconds), 2));
         long hours = whole / 3600, minutes = whole / 60 % 60, seconds = whole % 60;
         return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", hours, minutes, seconds);
     }
