@@ -18,6 +18,7 @@ public static class ChooseModeGameShell
         var canvas = UiTemplates.Canvas("Canvas");
         UiTemplates.Background(canvas.Transform);
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.COIN_BALANCE), canvas.Transform).Name = "CoinBalance";
+        Game.Templates.LootBox.LootPlacement.PlaceTwistButton(canvas.Transform, Game.Templates.LootBox.LootPlacement.UnderSettings);
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.SETTINGS_MENU), canvas.Transform).Name = "Setting";
     }
 }

@@ -22,6 +22,7 @@ public static class LootBoxScene
     static readonly Color Floor = Color.FromHex("#242a44");
     static readonly Color Trim = Color.FromHex("#e0ac38");
     static readonly Color VideoGreen = Color.FromHex("#3fb85a");
+    static readonly Color Cloth = Color.FromHex("#8e2430");
 
     public static void Register(EngineHost host)
     {
@@ -68,9 +69,26 @@ public static class LootBoxScene
         {
             ArenaKit.Cylinder("Pillar", new Vector3(x, 0f, 3f), 0.55f, 7f, Stone);
             ArenaKit.Cylinder("PillarFoot", new Vector3(x, 0f, 3f), 0.75f, 0.4f, StoneDark);
-            ArenaKit.Cylinder("PillarCap", new Vector3(x, 6.6f, 3f), 0.75f, 0.4f, StoneDark);
-            ArenaKit.Cylinder("Brazier", new Vector3(x, 7f, 3f), 0.5f, 0.2f, Trim, solid: false);
+            NoShadow(ArenaKit.Cylinder("PillarCap", new Vector3(x, 6.6f, 3f), 0.75f, 0.4f, StoneDark));
         }
+        // The back wall: darker courses of stone and two banners behind the pedestal.
+        foreach (float y in new[] { 0.6f, 6.4f })
+            NoShadow(ArenaKit.Block("Course", new Vector3(0f, y, 8.45f), new Vector3(30f, 0.25f, 0.1f), Floor, solid: false));
+        foreach (float x in new[] { -2.3f, 2.3f })
+        {
+            NoShadow(ArenaKit.Block("Banner", new Vector3(x, 3.9f, 8.4f), new Vector3(1.5f, 3.2f, 0.08f), Cloth, solid: false));
+            NoShadow(ArenaKit.Block("BannerHem", new Vector3(x, 2.35f, 8.35f), new Vector3(1.5f, 0.16f, 0.06f), Trim, solid: false));
+            NoShadow(ArenaKit.Block("BannerRod", new Vector3(x, 5.5f, 8.35f), new Vector3(1.9f, 0.12f, 0.12f), Trim, solid: false));
+            var emblem = NoShadow(ArenaKit.Block("Emblem", new Vector3(x, 4.1f, 8.33f), new Vector3(0.6f, 0.6f, 0.05f), Trim, solid: false));
+            emblem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        }
+        var mark = new GameObject("WaitingMark");
+        mark.Transform.Position = new Vector3(0f, PEDESTAL_HEIGHT + 1.1f, 0f);
+        var glyph = mark.AddComponent<TextMesh3D>();
+        glyph.Text = "?";
+        glyph.FontSize = 14f;
+        glyph.Color = Trim;
+        mark.AddComponent<WaitingMark>();
         ArenaKit.Sun(new Vector3(62f, -20f, 0f), new Color(1f, 0.93f, 0.8f, 1f), 1.15f);
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -81,6 +99,12 @@ public static class LootBoxScene
         camera.FarClipPlane = 120f;
         camera.BackgroundColor = Color.FromHex("#141a30");
         new GameObject("Particles").AddComponent<ParticleBurst>();
+    }
+
+    static GameObject NoShadow(GameObject go)
+    {
+        go.GetComponent<MeshRenderer>()!.CastShadows = false;
+        return go;
     }
 
     // The countdown under the top bar: a dark pill with the label and the time in gold.

@@ -12,6 +12,7 @@ public class ButtonTwist : Component
     /// <summary>Shown while a box is waiting to be opened.</summary>
     public GameObject? _dueBadge;
     Button? _button;
+    bool _started;
 
     protected override void Awake()
     {
@@ -24,9 +25,17 @@ public class ButtonTwist : Component
         _button?.OnClick.AddListener(OnClick);
     }
 
+    // The save state may be made by the scene's own bootstrap, after this button wakes: the badge starts
+    // watching before the first frame, and again each time the button is shown.
+    protected override void Start()
+    {
+        _started = true;
+        WatchDue();
+    }
+
     protected override void OnEnable()
     {
-        if (_dueBadge is not null && GameData.HasInstance) StartCoroutine(WatchDue());
+        if (_started) WatchDue();
     }
 
     public void OnClick()
@@ -38,7 +47,12 @@ public class ButtonTwist : Component
         SceneManager.LoadSceneAsync(LootSceneController.SCENE);
     }
 
-    IEnumerator WatchDue()
+    void WatchDue()
+    {
+        if (_dueBadge is not null && GameData.HasInstance) StartCoroutine(ShowWhileDue());
+    }
+
+    IEnumerator ShowWhileDue()
     {
         while (true)
         {

@@ -263,15 +263,18 @@ public sealed class LootBoxSceneTests : IDisposable
         Assert.True(Host.StepUntil(() => SceneManager.GetActiveScene().Name == "ChooseModeGame", 2f));
     }
 
-    [Fact]
-    public void The_twist_button_lights_its_badge_while_a_box_is_due()
+    [Theory]
+    [InlineData("0", true)]
+    [InlineData("opened a minute ago", false)]
+    public void The_twist_button_on_the_mode_screen_lights_its_badge_while_a_box_is_due(string stored, bool due)
     {
-        StoreLastOpening("0");
+        if (due) StoreLastOpening(stored);
+        else OpenedSecondsAgo(60d);
         Host.LoadScene("ChooseModeGame");
         Host.Step(1 / 60f);
-        var button = Game.Templates.LootBox.LootPlacement.PlaceTwistButton(GameObject.Find("Canvas")!.Transform, new System.Numerics.Vector2(-110, -290));
-        Host.Step(1 / 60f);
-        Assert.True(button.GetComponent<ButtonTwist>()!._dueBadge!.ActiveSelf);
+        var button = EngineObject.FindObjectOfType<ButtonTwist>()!;
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        Assert.Equal(due, button._dueBadge!.ActiveSelf);
     }
 
     sealed class NeverReadyAds : IAdsProvider
