@@ -90,6 +90,7 @@ public class LootBoxController : Component
         // A second tap in the same frame must not hand the prize out twice.
         if (_taken) return;
         _taken = true;
+        GameSound.Instance.PlayButton();
         prize.Action();
         dialogs.Close();
         Messenger.Broadcast(TAKE_PRIZE, MessengerMode.DONT_REQUIRE_LISTENER);

@@ -82,6 +82,14 @@ public static class LootBoxTemplates
         collider.Size = full;
         collider.Center = new Vector3(0f, full.Y / 2f, 0f);
 
+        // A little larger than the chest: what it is about to hit, a pane of glass for one, hears of it first.
+        var trigger = new GameObject("Trigger");
+        trigger.Transform.SetParent(root.Transform, false);
+        var sense = trigger.AddComponent<BoxCollider>();
+        sense.IsTrigger = true;
+        sense.Size = full + new Vector3(0.2f, 0.2f, 0.2f);
+        sense.Center = collider.Center;
+
         var wood = Lit(Wood);
         var woodLight = Lit(WoodLight);
         var brass = Lit(Brass);
