@@ -21,7 +21,7 @@ public static class LootBoxScene
     static readonly Color StoneDark = Color.FromHex("#3a3f55");
     static readonly Color Floor = Color.FromHex("#242a44");
     static readonly Color Trim = Color.FromHex("#e0ac38");
-    static readonly Color VideoGreen = Color.FromHex("#3fb85a");
+    static readonly Color VideoGreen = Color.FromHex("#4fd46c");
     static readonly Color Cloth = Color.FromHex("#8e2430");
 
     public static void Register(EngineHost host)
@@ -125,7 +125,7 @@ public static class LootBoxScene
     static void TimeKillButton(Transform canvas, BannerAgeCheckController ageCheck)
     {
         var go = Rect(TIME_KILL, canvas, new Vector2(1000, 150), new Vector2(0, 80), new Vector2(0.5f, 0));
-        Button(go, Sprite(Game.Art.IconLibrary.BUTTON), VideoGreen);
+        Button(go, Sprite(Game.Art.IconLibrary.BUTTON), VideoGreen).Colors = LootBoxTemplates.HoverColors;
         Icon("Play", go.Transform, Sprite(Game.Art.IconLibrary.PLAY), 96, new Vector2(84, 0), new Vector2(0, 0.5f));
         var caption = Stretch("Caption", go.Transform, 160, 14, 40, 14);
         var text = Text(caption, "", 46, UiColors.Text);

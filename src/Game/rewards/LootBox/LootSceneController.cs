@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Ads.Network;
 using Engine;
 using UI.Buttons;
 
@@ -25,6 +27,7 @@ public class LootSceneController : Component
     ButtonBack? _buttonBack;
     GameObject? _lootBox;
     bool _leaving;
+    bool _waitingForAd;
 
     public GameObject? LootBox => _lootBox;
 
@@ -78,9 +81,23 @@ public class LootSceneController : Component
     {
         _buttonBack?.GameObject.SetActive(TimerBlock.IsBlock());
         // One box per visit, however often the wait is announced as over.
-        if (_lootBox is not null || _lotBoxPrefab is null) return;
+        if (_lootBox is not null || _lotBoxPrefab is null || _waitingForAd) return;
+        // A box earned with a video waits until the video is closed, so the player sees it fall.
+        if (FindObjectOfType<RewardedVideoOverlay>() is { IsOpen: true })
+        {
+            _waitingForAd = true;
+            StartCoroutine(DropAfterAd());
+            return;
+        }
         _lootBox = Instantiate(_lotBoxPrefab, _dropPoint, LootBoxController.DropRotation);
         _lootBox.Name = _lotBoxPrefab.Name;
+    }
+
+    IEnumerator DropAfterAd()
+    {
+        while (FindObjectOfType<RewardedVideoOverlay>() is { IsOpen: true }) yield return null;
+        _waitingForAd = false;
+        DropBox();
     }
 
     void Take()

@@ -59,6 +59,19 @@ public static class LootBoxTemplates
 
     static Material Lit(Color c) => new("Lit") { Color = c };
 
+    /// <summary>State tints that show plainly when the pointer is over a button: the face lights up to its full
+    /// colour from a slightly dimmed rest.</summary>
+    public static ColorBlock HoverColors => new()
+    {
+        NormalColor = new Color(0.84f, 0.84f, 0.84f, 1f),
+        HighlightedColor = Color.White,
+        PressedColor = new Color(0.68f, 0.68f, 0.68f, 1f),
+        SelectedColor = new Color(0.84f, 0.84f, 0.84f, 1f),
+        DisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.6f),
+        ColorMultiplier = 1f,
+        FadeDuration = 0.08f,
+    };
+
     static GameObject Part(string name, Transform parent, Vector3 center, Vector3 size, Material material)
     {
         var go = new GameObject(name);
@@ -247,7 +260,7 @@ public static class LootBoxTemplates
     static GameObject TwistButton()
     {
         var go = Rect("ButtonTwist", null, new Vector2(150, 150), Vector2.Zero);
-        Button(go, Sprite(IconLibrary.DISC), UiColors.Tile, sliced: false);
+        Button(go, Sprite(IconLibrary.DISC), Color.FromHex("#4a6fd6"), sliced: false).Colors = HoverColors;
         Icon("Icon", go.Transform, Sprite(Path.SPRITES_MENU + SpriteNameConstant.TWIST), 120, Vector2.Zero);
         var badge = Rect("Due", go.Transform, new Vector2(54, 54), new Vector2(-10, -10), new Vector2(1, 1), Center);
         Image(badge, Sprite(IconLibrary.DISC), Color.FromHex("#ff5a4a"));

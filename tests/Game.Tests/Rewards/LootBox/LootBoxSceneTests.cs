@@ -154,6 +154,31 @@ public sealed class LootBoxSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_box_earned_with_a_video_drops_once_the_video_is_closed()
+    {
+        _game.Preferences.SetInt(GameAds.USER_AGE, 20);
+        var network = ((MediationAds)GameAds.Instance.mediationAds).Network;
+        network.cacheDelay = 0.2f;
+        network.videoLength = 1f;
+        network.closeButtonDelay = 0.5f;
+        OpenedSecondsAgo(60d);
+        OpenScene();
+        Assert.True(Host.StepUntil(GameAds.Instance.IsReadyFullVideo, 3f));
+
+        long before = GameData.Instance.GetTimeRouletteLastRun();
+        Host.Click(LootBoxScene.TIME_KILL);
+        Assert.True(Host.StepUntil(() => GameData.Instance.GetTimeRouletteLastRun() != before, 3f));
+        Host.StepSeconds(0.5f);
+        // Watched: the wait is over and the buttons are gone, but the box waits behind the open video.
+        Assert.False(BackButton.ActiveSelf);
+        Assert.False(KillPart.Enabled);
+        Assert.Null(Controller.LootBox);
+
+        Host.Click(global::Ads.Network.RewardedVideoOverlay.CLOSE_BUTTON);
+        Assert.True(Host.StepUntil(() => Controller.LootBox is not null, 1f));
+    }
+
+    [Fact]
     public void Without_an_age_the_video_button_asks_for_it_first_and_the_confirmed_age_shows_the_video()
     {
         _game.Preferences.SetInt(GameAds.USER_AGE, 0);
