@@ -28,10 +28,3 @@ public sealed class WallClock
         if (_set.HasValue && seconds > 0f) _set = _set.Value.AddTicks((long)(seconds * (double)TimeSpan.TicksPerSecond));
     }
 }
-
-/// <summary>Facade over the current host's calendar clock.</summary>
-public static class Clock
-{
-    /// <summary>Local date and time now.</summary>
-    public static DateTime Now => EngineHost.Require().Clock.Now;
-}
