@@ -24,6 +24,7 @@ public static class GameSetup
         Game.Scenes.FinalScene.Register(host);
         Game.Scenes.InformationOfHeroScene.Register(host);
         Game.Templates.Market.MarketTemplates.Register(host.Resources);
+        Game.Scenes.LootBoxScene.Register(host);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>

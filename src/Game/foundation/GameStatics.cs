@@ -18,5 +18,6 @@ internal static class GameStatics
         InformationOfHeroManager.ResetForTests();
         Market.ProductCatalog.ResetForTests();
         Market.MarketController.ResetForTests();
+        Roulette.LootSceneController.ResetForTests();
     }
 }

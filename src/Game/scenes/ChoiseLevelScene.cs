@@ -38,6 +38,9 @@ public static class ChoiseLevelScene
         var crt = coins.GetComponent<RectTransform>()!;
         crt.AnchorMin = crt.AnchorMax = crt.Pivot = Vector2.One;
         crt.AnchoredPosition = new Vector2(-40, -40);
+        var twist = Game.Templates.LootBox.LootPlacement.PlaceTwistButton(canvas.Transform, Vector2.Zero).GetComponent<RectTransform>()!;
+        twist.AnchorMin = twist.AnchorMax = new Vector2(1, 0);
+        twist.AnchoredPosition = RoundSlots[0];
         Round(canvas.Transform, SharingTemplates.SHARE_BUTTON, "ButtonShared", RoundSlots[1]);
         Round(canvas.Transform, SharingTemplates.SURPRISE_BUTTON, "ButtonSurprise", RoundSlots[2]);
         Game.Templates.Market.MarketPlacement.PlaceMenu(canvas.Transform);

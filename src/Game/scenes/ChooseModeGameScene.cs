@@ -43,6 +43,8 @@ public static class ChooseModeGameScene
         grid.ColumnCount = 2;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
 
+        // Before the settings menu, so the opened menu draws over it.
+        Game.Templates.LootBox.LootPlacement.PlaceTwistButton(canvas.Transform, Game.Templates.LootBox.LootPlacement.UnderSettings);
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.SETTINGS_MENU), canvas.Transform).Name = "Setting";
         Game.Templates.Market.MarketPlacement.PlaceMenu(canvas.Transform);
 
