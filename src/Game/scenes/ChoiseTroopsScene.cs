@@ -38,7 +38,11 @@ public static class ChoiseTroopsScene
         UiTemplates.Background(canvas.Transform);
         var root = Stretch("ChoiseTroopManager", canvas.Transform);
 
-        // The banner's image comes first among the manager's children: it shows the group's banner.
+        // The manager's first image shows the group's banner behind the screen, dimmed; hidden until the level
+        // map has left one. The ribbon above carries the group's name.
+        var backdrop = Image(Stretch("BannerBackdrop", root.Transform), null, Color.White.WithAlpha(0.35f));
+        backdrop.PreserveAspect = false;
+        backdrop.Enabled = false;
         var title = Banner(root.Transform);
         Row(root.Transform, "EnemyUnits", ENEMY_ROW_Y, 101f, ChoiseTroopsTemplates.ENEMY_CARD, Color.FromHex("#ff8a80"));
         Row(root.Transform, "PlayerUnits", TROOP_ROW_Y, 151f, ChoiseTroopsTemplates.TROOP_CARD, UiColors.Gold);

@@ -355,6 +355,7 @@ public sealed class TroopSelectionTests : IDisposable
         Assert.NotNull(Manager.Transform.Find(Game.Templates.Market.MarketPlacement.BUTTON_MARKET));
         foreach (var graphic in Manager.GetComponentsInChildren<Graphic>())
         {
+            if (graphic.Name == "BannerBackdrop") continue; // behind the whole screen
             if (graphic.GetComponentInParent<global::Market.ButtonMarket>() is not null || graphic.GetComponentInParent<global::Market.ButtonNoAds>() is not null) continue;
             var r = graphic.RectTransform!.GetCanvasRect();
             bool overlaps = r.X < strip.XMax && r.XMax > strip.X && r.Y < strip.YMax && r.YMax > strip.Y;
@@ -443,7 +444,16 @@ public sealed class TroopSelectionTests : IDisposable
         var banner = new Sprite(new Texture2D(8, 4), "harbor");
         ChoiseTroopManager.Background = banner;
         Open();
-        Assert.Same(banner, Manager.GetComponentsInChildren<Image>(true)[0].Sprite);
+        var backdrop = Manager.GetComponentsInChildren<Image>(true)[0];
+        Assert.Same(banner, backdrop.Sprite);
+        Assert.True(backdrop.Enabled);
+    }
+
+    [Fact]
+    public void Without_a_banner_from_the_map_the_backdrop_stays_hidden()
+    {
+        Open();
+        Assert.False(Manager.GetComponentsInChildren<Image>(true)[0].Enabled);
     }
 
     [Fact]

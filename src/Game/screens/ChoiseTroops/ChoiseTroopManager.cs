@@ -71,9 +71,7 @@ public class ChoiseTroopManager : Component
         if (banner is not null && Background is not null)
         {
             banner.Sprite = Background;
-            banner.Type = ImageType.Simple;
-            banner.PreserveAspect = true;
-            banner.Color = Color.White;
+            banner.Enabled = true;
         }
         _panelCoin = FindObjectOfType<TextCoin>(true);
         _startGame = GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.Name == START_BUTTON)
