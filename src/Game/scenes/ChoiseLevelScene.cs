@@ -25,19 +25,12 @@ public static class ChoiseLevelScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new GameObject("GameLoader").AddComponent<GameLoader>();
-        // The dialog service comes before the widgets that look it up when they are made.
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.DIALOG_SERVICE)).Name = "ModalDialogService";
+        ScreenShell.Bootstrap();
 
-        var canvas = UiTemplates.Canvas("Canvas");
-        UiTemplates.Background(canvas.Transform);
+        var canvas = ScreenShell.Canvas();
         EngineObject.Instantiate(Resources.Load<GameObject>(ChoiseLevelTemplates.LEVEL_PANEL), canvas.Transform).Name = "LevelPanel";
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.BACK_BUTTON), canvas.Transform).Name = "ButtonBack";
-        var coins = EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.COIN_BALANCE), canvas.Transform);
-        coins.Name = "CoinBalance";
-        var crt = coins.GetComponent<RectTransform>()!;
-        crt.AnchorMin = crt.AnchorMax = crt.Pivot = Vector2.One;
-        crt.AnchoredPosition = new Vector2(-40, -40);
+        ScreenShell.BackButton(canvas.Transform);
+        ScreenShell.CoinBalance(canvas.Transform, new Vector2(-40, -40));
         var twist = Game.Templates.LootBox.LootPlacement.PlaceTwistButton(canvas.Transform, Vector2.Zero).GetComponent<RectTransform>()!;
         twist.AnchorMin = twist.AnchorMax = new Vector2(1, 0);
         twist.AnchoredPosition = RoundSlots[0];

@@ -31,11 +31,9 @@ public static class ChoiseTroopsScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new GameObject("GameLoader").AddComponent<GameLoader>();
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.DIALOG_SERVICE)).Name = "ModalDialogService";
+        ScreenShell.Bootstrap();
 
-        var canvas = UiTemplates.Canvas("Canvas");
-        UiTemplates.Background(canvas.Transform);
+        var canvas = ScreenShell.Canvas();
         var root = Stretch("ChoiseTroopManager", canvas.Transform);
 
         // The manager's first image shows the group's banner behind the screen, dimmed; hidden until the level
@@ -48,12 +46,8 @@ public static class ChoiseTroopsScene
         Row(root.Transform, "PlayerUnits", TROOP_ROW_Y, 151f, ChoiseTroopsTemplates.TROOP_CARD, UiColors.Gold);
         Tip(root.Transform);
 
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.BACK_BUTTON), root.Transform).Name = "ButtonBack";
-        var coins = EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.COIN_BALANCE), root.Transform);
-        coins.Name = "CoinBalance";
-        var crt = coins.GetComponent<RectTransform>()!;
-        crt.AnchorMin = crt.AnchorMax = crt.Pivot = new Vector2(1, 1);
-        crt.AnchoredPosition = new Vector2(-40, -40);
+        ScreenShell.BackButton(root.Transform);
+        ScreenShell.CoinBalance(root.Transform, new Vector2(-40, -40));
 
         // Under the loading screen, which covers them while the battle loads.
         Game.Templates.Market.MarketPlacement.PlaceMenu(root.Transform);

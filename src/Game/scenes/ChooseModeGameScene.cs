@@ -22,11 +22,8 @@ public static class ChooseModeGameScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new GameObject("GameLoader").AddComponent<GameLoader>();
-        // The dialog service comes before the widgets that look it up when they are made.
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.DIALOG_SERVICE)).Name = "ModalDialogService";
-        var canvas = UiTemplates.Canvas("Canvas");
-        UiTemplates.Background(canvas.Transform);
+        ScreenShell.Bootstrap();
+        var canvas = ScreenShell.Canvas();
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.COIN_BALANCE), canvas.Transform).Name = "CoinBalance";
 
         var title = Rect("Title", canvas.Transform, new Vector2(1000, 120), new Vector2(0, -94), new Vector2(0.5f, 1), Center);

@@ -27,13 +27,13 @@ public static class FinalScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new GameObject("GameLoader").AddComponent<GameLoader>();
+        ScreenShell.Bootstrap(dialogs: false);
         Stage();
         Fighters();
 
-        var canvas = UiTemplates.Canvas("Canvas");
+        var canvas = ScreenShell.Canvas(background: false);
         EngineObject.Instantiate(Resources.Load<GameObject>(FinalTemplates.PANEL), canvas.Transform).Name = FinalScence.FINAL_PANEL;
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.BACK_BUTTON), canvas.Transform).Name = "ButtonBack";
+        ScreenShell.BackButton(canvas.Transform);
         // Last: the credits' controller finds the panel and the back button when it wakes.
         EngineObject.Instantiate(Resources.Load<GameObject>(FinalTemplates.CREDITS), canvas.Transform).Name = "Credits";
     }

@@ -41,12 +41,12 @@ public static class InformationOfHeroScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new GameObject("GameLoader").AddComponent<GameLoader>();
+        ScreenShell.Bootstrap(dialogs: false);
         Stage();
 
-        var canvas = UiTemplates.Canvas("Canvas");
+        var canvas = ScreenShell.Canvas(background: false);
         // The back button is the screen's first button, the one the manager closes the screen with.
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.BACK_BUTTON), canvas.Transform).Name = "ButtonBack";
+        ScreenShell.BackButton(canvas.Transform);
         var information = Panel(canvas.Transform);
         information.AddComponent<InformationController>();
         // Last: it finds the figure stand and the panels when it wakes.

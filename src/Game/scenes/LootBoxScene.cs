@@ -33,23 +33,17 @@ public static class LootBoxScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new GameObject("GameLoader").AddComponent<GameLoader>();
-        // The dialog service comes before the widgets that look it up when they are made.
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.DIALOG_SERVICE)).Name = "ModalDialogService";
+        ScreenShell.Bootstrap();
         Vault();
 
-        var canvas = UiTemplates.Canvas("Canvas");
+        var canvas = ScreenShell.Canvas(background: false);
         var timer = Countdown(canvas.Transform);
         var ageCheck = new GameObject("BannerAgeCheck");
         ageCheck.Transform.SetParent(canvas.Transform, false);
         var ageCheckController = ageCheck.AddComponent<BannerAgeCheckController>();
         TimeKillButton(canvas.Transform, ageCheckController);
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.BACK_BUTTON), canvas.Transform).Name = "ButtonBack";
-        var coins = EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.COIN_BALANCE), canvas.Transform);
-        coins.Name = "CoinBalance";
-        var crt = coins.GetComponent<RectTransform>()!;
-        crt.AnchorMin = crt.AnchorMax = crt.Pivot = new Vector2(1, 1);
-        crt.AnchoredPosition = new Vector2(-40, -40);
+        ScreenShell.BackButton(canvas.Transform);
+        ScreenShell.CoinBalance(canvas.Transform, new Vector2(-40, -40));
 
         var controller = new GameObject("LootSceneController").AddComponent<LootSceneController>();
         controller._lotBoxPrefab = Resources.Load<GameObject>(LootBoxTemplates.BOX);
