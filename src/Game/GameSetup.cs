@@ -23,6 +23,11 @@ public static class GameSetup
         Game.Scenes.Arenas.ArenaScenes.Register(host);
         Game.Scenes.AchievementScene.Register(host);
         Game.Scenes.AllUnitsScene.Register(host);
+        Game.Scenes.ChoiseTroopsScene.Register(host);
+        Game.Scenes.FinalScene.Register(host);
+        Game.Scenes.InformationOfHeroScene.Register(host);
+        Game.Templates.Market.MarketTemplates.Register(host.Resources);
+        Game.Scenes.LootBoxScene.Register(host);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>

@@ -48,6 +48,8 @@ public abstract class EngineHost : IDisposable
 
     public HostOptions Options { get; }
     public TimeState Time { get; }
+    /// <summary>Calendar time; tests set it to drive waits measured in hours.</summary>
+    public WallClock Clock { get; } = new();
     public RandomSource Random { get; }
     public IPreferenceStore Preferences { get; }
     public ResourceStore Resources { get; }
@@ -63,6 +65,9 @@ public abstract class EngineHost : IDisposable
 
     public void RegisterScene(string name, Action<Scene> builder) => World.Scenes.Register(name, builder);
 
+    /// <summary>Forgets a scene's builder; false when none was registered under the name.</summary>
+    public bool UnregisterScene(string name) => World.Scenes.Unregister(name);
+
     /// <summary>Loads a scene at once (outside a frame) or at the end of the current frame.</summary>
     public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => SceneManager.LoadScene(name, mode);
 
@@ -72,6 +77,7 @@ public abstract class EngineHost : IDisposable
         MakeCurrent();
         BeginInput();
         int steps = Time.BeginFrame(unscaledDt, RealtimeNow());
+        Clock.Tick(unscaledDt);
         World.RunFrame(steps);
         Draw();
         World.EndFrame();

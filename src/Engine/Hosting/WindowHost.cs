@@ -53,6 +53,9 @@ public sealed class WindowHost : EngineHost
             _audio = RaylibAudioDevice.Open();
             _rawClicks = RawClicks.Open();
             World.Audio.AttachDevice(_audio);
+            Platform.LaunchBrowser = true;
+            Platform.ClipboardWriter = text => Raylib.SetClipboardText(text);
+            Platform.ScreenCapturer = QueueCapture;
         }
         catch (Exception e)
         {
@@ -131,6 +134,13 @@ public sealed class WindowHost : EngineHost
         Draw();
         _pendingCapture = null;
         return _captured;
+    }
+
+    // A bare name goes to the screenshots folder; the frame is saved when it is next drawn.
+    void QueueCapture(string fileName)
+    {
+        var path = System.IO.Path.IsPathRooted(fileName) ? fileName : System.IO.Path.Combine(DataFolder.ScreenshotsFolder(_dataFolder), fileName);
+        _pendingCapture = path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? path : path + ".png";
     }
 
     protected override double? RealtimeNow() => _clock.Elapsed.TotalSeconds;

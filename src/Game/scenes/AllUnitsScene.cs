@@ -28,10 +28,10 @@ public static class AllUnitsScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new GameObject("GameLoader").AddComponent<GameLoader>();
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.DIALOG_SERVICE)).Name = "ModalDialogService";
-        var canvas = UiTemplates.Canvas("Canvas");
-        UiTemplates.Background(canvas.Transform);
+        ScreenShell.Bootstrap();
+        // An upgrade the coins cannot pay offers the coin shop.
+        Game.Templates.Market.MarketPlacement.PlaceMoneyBanner();
+        var canvas = ScreenShell.Canvas();
 
         // The manager's first image is the banner; it stays hidden until the level map has left one.
         var manager = Stretch("AllUnitsManager", canvas.Transform);
@@ -50,12 +50,8 @@ public static class AllUnitsScene
         panel.Name = "InfoPanel";
         panel.GetComponent<RectTransform>()!.AnchoredPosition = PanelCentre;
 
-        var coins = EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.COIN_BALANCE), canvas.Transform);
-        coins.Name = "CoinBalance";
-        var crt = coins.GetComponent<RectTransform>()!;
-        crt.AnchorMin = crt.AnchorMax = crt.Pivot = new Vector2(1, 1);
-        crt.AnchoredPosition = new Vector2(-40, -30);
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.BACK_BUTTON), canvas.Transform).Name = "ButtonBack";
+        ScreenShell.CoinBalance(canvas.Transform, new Vector2(-40, -30));
+        ScreenShell.BackButton(canvas.Transform);
 
         Tutorial(canvas.Transform, grid.GetComponent<AllUnitController>()!, panel.GetComponent<InfoPanelController>()!);
     }

@@ -11,7 +11,7 @@ public sealed class SettingsMenuTests : IDisposable
 
     public SettingsMenuTests()
     {
-        _game.Host.LoadScene(ChooseModeGameShell.SCENE);
+        _game.Host.LoadScene(ChooseModeGameScene.SCENE);
         _game.Host.Step(1 / 60f);
     }
 

@@ -71,6 +71,7 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void Without_a_loot_box_scene_the_mode_screen_opens()
     {
+        _game.Host.UnregisterScene("LootBox");
         _game.StartServices();
         _game.Preferences.SetInt(GameData.COUNT_GAMES, 5);
         Assert.Equal("ChooseModeGame", TmpScence.FirstScreen(DateTime.Now.Ticks));

@@ -28,6 +28,10 @@ public class ModalPanelsLabel
     public string buttonHome = "";
     public string titleTab0 = "";
     public string titleTab1 = "";
+    public string titleLevelMissing = "";
+    /// <summary>Formatted with the group and the level id.</summary>
+    public string bodyLevelMissing = "";
+    public string noticeShareCopied = "";
     public string titleQuit = "";
     public string bodyQuit = "";
     public string buttonQuit = "";

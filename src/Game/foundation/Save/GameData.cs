@@ -186,8 +186,13 @@ public class GameData : Component
 
     /// <summary>Ticks of the roulette's last run; an unreadable value counts as never run.</summary>
     public long GetTimeRouletteLastRun()
-        => long.TryParse(Prefs.GetString(TIME_ROULETTE_LAST_RUN, "0"), System.Globalization.NumberStyles.Integer,
-                System.Globalization.CultureInfo.InvariantCulture, out var ticks) ? ticks : 0;
+    {
+        var text = Prefs.GetString(TIME_ROULETTE_LAST_RUN, "0");
+        if (long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var ticks))
+            return ticks;
+        Log.Warning($"The stored time of the last roulette run '{text}' is not a number; the roulette counts as never run.");
+        return 0;
+    }
 
     public void OpenMode(ModeGame mode)
     {

@@ -49,15 +49,14 @@ public class TmpScence : Component
         yield return null;
         Resources.TryLoad<Sprite[]>(Path.SPRITES_UNIT);
         SetProgress(1f);
-        yield return SceneManager.LoadSceneAsync(FirstScreen(DateTime.Now.Ticks));
+        yield return SceneManager.LoadSceneAsync(FirstScreen(Clock.Now.Ticks));
     }
 
     /// <summary>The loot box once the roulette is due and the game was launched before; otherwise the mode screen.</summary>
     public static string FirstScreen(long nowTicks)
     {
-        var data = GameData.Instance;
-        bool due = TimeSpan.FromTicks(nowTicks - data.GetTimeRouletteLastRun()).TotalSeconds > ROULETTE_COOLDOWN;
-        return data.GetCountGames() > 0 && due && SceneManager.IsRegistered(LOOT_BOX) ? LOOT_BOX : CHOOSE_MODE_GAME;
+        bool due = !Roulette.TimerBlock.IsBlock(nowTicks);
+        return GameData.Instance.GetCountGames() > 0 && due && SceneManager.IsRegistered(LOOT_BOX) ? LOOT_BOX : CHOOSE_MODE_GAME;
     }
 
     void SetProgress(float progress)

@@ -2,13 +2,14 @@ using AllUnit;
 using AllUnit.Controller;
 using ChoiseTroops;
 using Engine;
+using CardUnit = AllUnit.CardUnit;
 
 namespace Game.Tests.Screens.AllUnits;
 
 /// <summary>
 /// The roster scene on a headless game with a chosen save: the units owned (id, level), the coins and the
 /// campaign position, the slot pair the troop screen would leave. The troop and information screens are stand-in
-/// scenes when the game does not register them, so leaving can be seen.
+/// scenes, so what the roster hands over can be read before the next screen takes it.
 /// </summary>
 public sealed class RosterScene : IDisposable
 {
@@ -24,7 +25,7 @@ public sealed class RosterScene : IDisposable
         record.currentGroupLevel = 0;
         record.currentNumberLevel = campaignPosition;
         foreach (var name in new[] { AllUnitsManager.CHOISE_TROOPS_SCENE, InformationOfHeroManager.SCENE })
-            if (!SceneManager.IsRegistered(name)) Host.RegisterScene(name, _ => new GameObject(name + "StandIn"));
+            Host.RegisterScene(name, _ => new GameObject(name + "StandIn"));
         if (load) Load();
     }
 

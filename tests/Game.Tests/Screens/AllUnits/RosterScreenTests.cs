@@ -5,6 +5,7 @@ using ChoiseTroops;
 using Engine;
 using UI.Buttons;
 using static Game.Tests.Screens.AllUnits.RosterScene;
+using CardUnit = AllUnit.CardUnit;
 
 namespace Game.Tests.Screens.AllUnits;
 
@@ -155,6 +156,11 @@ public sealed class RosterScreenTests
         Assert.Equal(2, Save.GetUnitById(1)!.level);
         Assert.Equal(new[] { InfoPanelController.UPGRADE_UNIT, InfoPanelController.NO_MONEY_FOR_UPGRADE_UNIT }, seen);
         Assert.True(Panel.ButtonUpgrade.Interactable);
+        // The coin shop's offer answers; the player closes it.
+        var dialogs = EngineObject.FindObjectOfType<UI.Modal.ModalDialogService>()!;
+        Assert.True(dialogs.GetComponentInChildren<UI.Modal.ModalController>(true)!.GameObject.ActiveInHierarchy);
+        dialogs.Close();
+        roster.Host.Step(1 / 60f);
 
         // A share bonus pays for it afterwards.
         Messenger<int>.Broadcast(ButtonSurprise.FITST_SHARED, 400);

@@ -2,7 +2,7 @@ using Engine;
 
 namespace InformationOfHero.Panel;
 
-/// <summary>A titled value: the first text is the title, the second the value.</summary>
+/// <summary>A titled value (the attack kind, the description): the first text is the title, the second the value.</summary>
 public class PanelText : Component
 {
     Text? _title;
@@ -11,7 +11,9 @@ public class PanelText : Component
 
     protected override void Awake() => FindParts();
 
-    public string ValueText => _value?.Value ?? "";
+    public string Title => _title?.Value ?? "";
+    public string Value => _value?.Value ?? "";
+    public string ValueText => Value;
 
     public void SetTitle(string title)
     {

@@ -3,8 +3,8 @@ using Engine;
 
 namespace InformationOfHero.Panel;
 
-/// <summary>A characteristic with a bar gauge: its title is the first text, the value the second, the bar the
-/// first scroll bar, whose handle size is the progress.</summary>
+/// <summary>A characteristic with a bar gauge (roster and information screen): its title is the first text, the
+/// value the second, the bar the first scroll bar, whose handle size is the progress.</summary>
 public class PanelSlider : Component
 {
     Text? _title;
@@ -15,6 +15,7 @@ public class PanelSlider : Component
     protected override void Awake() => FindParts();
 
     public float Progress => _slider?.Size ?? 0f;
+    public string Title => _title?.Value ?? "";
     public string ValueText => _value?.Value ?? "";
 
     public void SetTitle(string title)
