@@ -18,18 +18,25 @@ public static class QuitTemplates
         store.Register(QUIT_BODY, QuitBody);
     }
 
-    /// <summary>Puts the quit button on a screen's canvas, in its top-left corner where other screens have their
-    /// back button, and returns it. The scene needs a <see cref="UI.Modal.ModalDialogService"/>.</summary>
-    public static QuitConfirmation Place(Transform canvas)
+    /// <summary>Puts the quit button on a screen's canvas and returns it: by default in the bottom-right corner,
+    /// else at <paramref name="position"/> from the corner or edge <paramref name="anchor"/> names (the button's
+    /// own pivot sits on that corner). The scene needs a <see cref="UI.Modal.ModalDialogService"/>; from then on
+    /// Escape on that screen asks whether to quit.</summary>
+    public static QuitConfirmation Place(Transform canvas, Vector2? anchor = null, Vector2? position = null)
     {
         var go = EngineObject.Instantiate(Resources.Load<GameObject>(QUIT_BUTTON), canvas);
         go.Name = "ButtonQuit";
+        var rt = go.GetComponent<RectTransform>()!;
+        var a = anchor ?? new Vector2(1f, 0f);
+        rt.AnchorMin = rt.AnchorMax = a;
+        rt.Pivot = a;
+        rt.AnchoredPosition = position ?? new Vector2(a.X > 0.5f ? -40f : 40f, a.Y > 0.5f ? -40f : 40f);
         return go.GetComponent<QuitConfirmation>()!;
     }
 
     static GameObject QuitButton()
     {
-        var go = Rect("ButtonQuit", null, new Vector2(140, 140), new Vector2(40, -40), new Vector2(0, 1));
+        var go = Rect("ButtonQuit", null, new Vector2(140, 140), new Vector2(-40, 40), new Vector2(1, 0));
         Button(go, Sprite(IconLibrary.BUTTON), UiColors.Tile);
         Icon("Icon", go.Transform, Sprite(IconLibrary.EXIT), 96, new Vector2(0, 6));
         go.AddComponent<QuitConfirmation>();
