@@ -12,6 +12,9 @@ public static class GameSetup
         InstallServices(host);
         GameAudio.Install(host);
         Game.Scenes.UiShellSetup.Register(host);
+        Game.Templates.Ui.QuitTemplates.Register(host.Resources);
+        SideRing.Register(host.Resources);
+        Game.Art.SideDrawings.Register(host.Resources);
         Game.Services.AdsSetup.Register(host);
         Game.Templates.CombatTemplates.Register(host.Resources);
         Game.Templates.UnitTemplates.Register(host.Resources);

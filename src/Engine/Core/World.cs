@@ -23,6 +23,7 @@ public sealed partial class World
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
         UI = new UISystem(this);
+        Keys = new KeyRouter(this);
     }
 
     public EngineHost Host { get; }
@@ -36,6 +37,8 @@ public sealed partial class World
     public AnimationSystem Animation { get; }
     public AudioSystem Audio { get; }
     public UISystem UI { get; }
+    /// <summary>Who takes Escape, Enter and the like this frame.</summary>
+    public KeyRouter Keys { get; }
     public int FrameCount => Host.Time.FrameCount;
     /// <summary>Time spent in each phase of the frame loop, summed since the last reset (for benchmarks).</summary>
     public FrameProfile Profile { get; } = new();

@@ -41,6 +41,7 @@ public abstract class EngineHost : IDisposable
         Platform = new PlatformServices(options.SystemLanguage);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
+        Application.QuitRequested = false; // a new game has not been asked to end
         _current = this;
         World = new World(this);
     }
@@ -111,7 +112,11 @@ public abstract class EngineHost : IDisposable
         World.BroadcastFocus(hasFocus);
     }
 
-    protected virtual void BeginInput() => Input.BeginFrame();
+    protected virtual void BeginInput()
+    {
+        Input.BeginFrame();
+        World.Keys.Dispatch(Input);
+    }
     protected virtual void EndInput() => Input.EndFrame();
     /// <summary>Wall clock for real time; null lets the clock follow the frame times (headless).</summary>
     protected virtual double? RealtimeNow() => null;

@@ -55,6 +55,8 @@ public static class AchievementScene
     static void Grid(Transform canvas)
     {
         var view = Stretch("ScrollView", canvas, 40, 30, 40, TITLE_BAR_HEIGHT + 24);
+        // A clear face: the wheel and drags work over the gaps between the cards too.
+        Image(view, null, Color.Clear, raycast: true);
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         scroll.ScrollSensitivity = 90f;

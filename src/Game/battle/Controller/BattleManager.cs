@@ -71,6 +71,7 @@ public sealed class BattleManager : Component
         Messenger<Characters.Controller.IUnitController>.AddListener(UnitManager.DEATH_ENEMY_UNIT, _uiManager.UnitDeath);
         Messenger<bool>.AddListener(UnitManager.CREATE_ENEMY_UNIT, _uiManager.UnitCreate);
         Messenger.AddListener(FinalController.FINAL_PANEL_CLICK_EXIT, Exit);
+        GameMusic.Instance.EnsureMusicLoaded();
         GameMusic.Instance.PlayBattle();
         if (GameAds.HasInstance && !GameAds.Instance.IsDisableAds()) GameAds.Instance.LoadFullVideo();
     }

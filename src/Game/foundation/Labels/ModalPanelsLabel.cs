@@ -32,4 +32,12 @@ public class ModalPanelsLabel
     /// <summary>Formatted with the group and the level id.</summary>
     public string bodyLevelMissing = "";
     public string noticeShareCopied = "";
+    public string titleQuit = "";
+    public string bodyQuit = "";
+    public string buttonQuit = "";
+    public string buttonStay = "";
+    public string adRewardIn = "";
+    public string adRewardEarned = "";
+    public string[] adHeadlines = Array.Empty<string>();
+    public string[] adTaglines = Array.Empty<string>();
 }

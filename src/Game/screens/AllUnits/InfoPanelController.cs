@@ -89,7 +89,7 @@ public class InfoPanelController : Component
         _panelHealth!.SetValue(pc.health / (float)best.health, pc.health, "F0");
         _panelTimeCreate!.SetValue(best.timeCreate / pc.timeCreate, pc.timeCreate, "F2");
         _panelTypeAttack!.SetValue(labels.UnitTypes.TryGetValue(pc.type, out var type) ? type : pc.type);
-        _price!.Value = pc.price.ToString("N0");
+        _price!.Value = NumberGrouping.Format(pc.price);
         if (_levelText is not null) _levelText.Value = string.Format("{0} {1}", labels.InfoUnitSceneLabel.levelLabel, levelUnit.level);
         if (_portrait is not null) _portrait.Sprite = Resources.TryLoad<Sprite>(Path.SPRITES_UNIT + pc.name) ?? _portrait.Sprite;
         RefreshButton();

@@ -68,7 +68,7 @@ public class ButtonModeGame : Component
         if (mode >= 0 && mode < _modeColorBlocks.Length) _colorBlockDefault = _modeColorBlocks[mode];
         if (_icon is not null && mode >= 0 && mode < _modeIcons.Length && _modeIcons[mode] is { } icon) _icon.Sprite = icon;
         if (_textValue is not null) _textValue.Value = modeGameLabel.name;
-        if (_price is not null) _price.Value = modeGameLabel.price.ToString("N0", CultureInfo.CurrentCulture);
+        if (_price is not null) _price.Value = NumberGrouping.Format(modeGameLabel.price);
         Refresh();
     }
 

@@ -44,7 +44,7 @@ public class ButtonSurprise : Component
         var texts = body.GetComponentsInChildren<Text>(true);
         if (texts.Length > 0) texts[0].Value = labels.body;
         // A body with a second text shows the bonus in it.
-        if (texts.Length > 1) texts[1].Value = "+" + _bonusValue.ToString("N0");
+        if (texts.Length > 1) texts[1].Value = "+" + NumberGrouping.Format(_bonusValue);
     }
 
     public void OnClickShare()

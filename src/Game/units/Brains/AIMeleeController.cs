@@ -71,7 +71,7 @@ public class AIMeleeController : AbstractAIController
         var enemy = characterEnemy;
         if (enemy is null || !enemy.IsLive()) return;
         int dealt = enemy.Defence(_damage, Transform.Position, character.GetPersonCharacter().id, 2f);
-        GameSound.Instance?.PlayAttack();
+        GameSound.Instance?.PlayAttackAt(Transform.Position);
         CreateText(dealt, enemy.GetPosition(), enemy.GetSide());
     }
 

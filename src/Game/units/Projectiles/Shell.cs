@@ -57,7 +57,7 @@ public class Shell : Component
     {
         var body = transformUnit.GetComponent<IUnitController>();
         if (body is null || body.GetSide() == side || body.GetPersonCharacter().health <= 0) return;
-        GameSound.Instance?.PlayAttack();
+        GameSound.Instance?.PlayAttackAt(transformUnit.Position);
         int dealt = body.Defence(damage, Transform.Position, idUnit, 3f);
         CreateText(dealt, transformUnit.Position, body.GetSide());
         DestroyShell();

@@ -44,7 +44,7 @@ public sealed class BreakerWindows : Component
     {
         if (_broken) return;
         _broken = true;
-        GameSound.Instance?.PlayBreakableWindow();
+        GameSound.Instance?.PlayBreakableWindowAt(Transform.Position);
         if (prefabGlass is not null)
         {
             Vector3? shardScale = null;

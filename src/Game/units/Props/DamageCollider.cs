@@ -30,7 +30,7 @@ public abstract class DamageCollider : Component
 
     public void CreateText(int damage, Vector3 positionEnemy, bool defaultColor)
     {
-        GameSound.Instance?.PlayPresses();
+        GameSound.Instance?.PlayPressesAt(positionEnemy);
         HashScoreText.Instance?.ShowScoreText(damage, positionEnemy, defaultColor);
     }
 }
