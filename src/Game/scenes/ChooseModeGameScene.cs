@@ -44,6 +44,7 @@ public static class ChooseModeGameScene
         Game.Templates.LootBox.LootPlacement.PlaceTwistButton(canvas.Transform, Game.Templates.LootBox.LootPlacement.UnderSettings);
         EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.SETTINGS_MENU), canvas.Transform).Name = "Setting";
         Game.Templates.Market.MarketPlacement.PlaceMenu(canvas.Transform);
+        Game.Templates.Ui.QuitTemplates.Place(canvas.Transform);
 
         var manager = new GameObject("ChooseModeGameManager").AddComponent<ChooseModeGameManager>();
         manager._buttonModeGamePrefab = Resources.Load<GameObject>(ModeTemplates.BUTTON);

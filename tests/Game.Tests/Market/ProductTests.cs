@@ -156,7 +156,7 @@ public sealed class ProductTextTests : IDisposable
 
     [Theory]
     [InlineData("en", "1,500", "1,000", "$0.99")]
-    [InlineData("ru", "1 500", "1 000", "0,99 $")]
+    [InlineData("ru", "1\u00A0500", "1\u00A0000", "0,99 $")]
     [InlineData("de", "1.500", "1.000", "0,99 $")]
     public void Amounts_are_grouped_and_store_prices_written_as_the_language_writes_them(string language, string volume, string coinPrice, string storePrice)
     {

@@ -21,7 +21,7 @@ public static class MarketFormat
     /// <summary>A whole amount with digit grouping: coins, charges, prices in coins.</summary>
     public static string Amount(decimal value, CultureInfo culture) => Printable(value.ToString("N0", culture));
 
-    public static string Amount(decimal value) => Amount(value, Culture);
+    public static string Amount(decimal value) => NumberGrouping.Format((long)decimal.Round(value), Language.Value);
 
     /// <summary>A store price in its currency, laid out as the language writes money ("$0.99", "0,99 €").</summary>
     public static string Money(decimal value, string? currency, CultureInfo culture)
@@ -32,8 +32,7 @@ public static class MarketFormat
         return Printable(value.ToString("C", format));
     }
 
-    // Russian groups digits with a no-break space, which the interface font does not draw: a plain space shows
-    // the same grouping (the shop's amounts are laid out on one line anyway).
+    // Store prices as plain text: the culture's no-break spaces become ordinary ones.
     static string Printable(string text) => text.Replace('\u00A0', ' ').Replace('\u202F', ' ');
 
     public static string Money(decimal value, string? currency) => Money(value, currency, Culture);
