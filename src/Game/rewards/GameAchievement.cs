@@ -33,7 +33,11 @@ public sealed class GameAchievement : Component
         DontDestroyOnLoad(GameObject);
         if (_instance != this) return;
         _achievements = new Dictionary<int, Achievement>();
-        foreach (var a in Property.ReadArrayPropetry<Achievement>("achievements", Language.Value)) _achievements[a.id] = a;
+        const string file = "achievements";
+        var records = UnitReferences.NoEmptyEntries(Property.ReadArrayPropetry<Achievement>(file, Language.Value), Path.CONFIGURATIONS + Property.LanguagePath(file, Language.Value));
+        foreach (var a in records)
+            if (!_achievements.TryAdd(a.id, a))
+                throw new InvalidDataException($"The configuration file '{Path.CONFIGURATIONS}{Property.LanguagePath(file, Language.Value)}' has achievement {a.id} twice.");
         _mapAchievementToCount = ReadMap(OPEN_ACHIEVEMENT);
         _mapUnitIdToCountKill = ReadMap(UNIT_COUNT_KILL);
         Messenger.AddListener(SHARED_GAME, OpenAchievementFriends);
@@ -68,9 +72,11 @@ public sealed class GameAchievement : Component
 
     public int GetCountAchievementById(int id) => _mapAchievementToCount.GetValueOrDefault(id);
 
+    /// <summary>Earns the entries and stores them at once, with the kill counters they were taken from.</summary>
     public void OpenedAchievements(AchievementToCount[] achievementIds)
     {
         foreach (var a in achievementIds) _mapAchievementToCount[a.Id] = _mapAchievementToCount.GetValueOrDefault(a.Id) + a.Count;
+        Save();
     }
 
     /// <summary>What a battle earned: missed taps always, the bank, kill and per-kind steps only after a win.
@@ -141,10 +147,24 @@ public sealed class GameAchievement : Component
         else Log.Warning($"Achievement {id} was earned but is not configured.");
     }
 
+    /// <summary>Stored with the save record (<see cref="GameData.SaveMyGame"/>), in the same change.</summary>
     void Save()
     {
-        Prefs.SetString(OPEN_ACHIEVEMENT, WriteMap(_mapAchievementToCount));
-        Prefs.SetString(UNIT_COUNT_KILL, WriteMap(_mapUnitIdToCountKill));
+        if (GameData.HasInstance) GameData.Instance.SaveMyGame();
+        else
+        {
+            var entries = new List<KeyValuePair<string, string>>();
+            AddSaveEntries(entries);
+            Prefs.SetStrings(entries);
+        }
+    }
+
+    /// <summary>The two maps as they are stored; the save record's writer adds them to its change.</summary>
+    public void AddSaveEntries(List<KeyValuePair<string, string>> entries)
+    {
+        if (_instance != this) return;
+        entries.Add(new(OPEN_ACHIEVEMENT, WriteMap(_mapAchievementToCount)));
+        entries.Add(new(UNIT_COUNT_KILL, WriteMap(_mapUnitIdToCountKill)));
     }
 
     static string WriteMap(Dictionary<int, int> map)

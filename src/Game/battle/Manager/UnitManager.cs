@@ -41,6 +41,7 @@ public sealed partial class UnitManager : Component
     bool _initialized;
     // Found once at Init: the street win test asks every frame whether it still stands.
     UnitLimiter? _unitLimiter;
+    ArenaBounds? _bounds;
 
     public IReadOnlyList<UnitDescripter> PlayerUnits => _playerUnits;
     public IReadOnlyList<UnitDescripter> EnemyUnits => _enemyUnits;
@@ -68,6 +69,7 @@ public sealed partial class UnitManager : Component
         _enemyUnits = new List<UnitDescripter>();
         _matrDistance = new float[_maximumUnitStack, _maximumUnitStack];
         _unitLimiter = FindObjectOfType<UnitLimiter>(true);
+        _bounds = FindObjectOfType<ArenaBounds>();
         _initialized = true;
         InitPrefabUnits();
         if (_prefabPlayerUnits.Length > 0) _targetPlayer.SetColor(_prefabPlayerUnits[0].character.color);
@@ -121,6 +123,8 @@ public sealed partial class UnitManager : Component
     /// <summary>One frame of battle logic; true once the battle is decided.</summary>
     public bool Strategy()
     {
+        KillOutOfBounds(_playerUnits);
+        KillOutOfBounds(_enemyUnits);
         ClearStackUnits(_playerUnits);
         ClearStackUnits(_enemyUnits);
         ResizeMatrDistance();
@@ -153,6 +157,18 @@ public sealed partial class UnitManager : Component
     {
         foreach (var u in units)
             if (!u.transform.IsDestroyed) Destroy(u.transform.GameObject);
+    }
+
+    void KillOutOfBounds(List<UnitDescripter> items)
+    {
+        if (_bounds is null || _bounds.IsDestroyed) return;
+        foreach (var unit in items)
+        {
+            if (unit.transform.IsDestroyed || !unit.character.IsLive() || _bounds.Contains(unit.transform.Position)) continue;
+            Log.Warning($"A {unit.character.GetPersonCharacter().name} stood outside the field at {unit.transform.Position} and was taken out.");
+            // More than any health, whatever the defences.
+            unit.character.Defence(int.MaxValue / 4, unit.transform.Position, 0, 1f);
+        }
     }
 
     void ClearStackUnits(List<UnitDescripter> items)

@@ -11,6 +11,9 @@ namespace Characters.Controller;
 public class AIDistanceController : AbstractAIController
 {
     public const float TURN_AMOUNT_MAX = 0.2f;
+    /// <summary>Seconds a thrower backs away from a fighter that came too close before it stands its ground.</summary>
+    public const float MAX_RETREAT_SECONDS = 2f;
+    float _retreated;
     internal float _distanceAttack = 3f;
     internal GameObject? _shellPrefab;
     internal Transform? _throwingArm;
@@ -58,11 +61,22 @@ public class AIDistanceController : AbstractAIController
         {
             if (dist > _distanceAttack + (isAttack ? stoppingDistance : 0f))
             {
+                _retreated = 0f;
                 isAttack = false;
                 destination = new Vector3(tp.X, tp.Y + targetScale, tp.Z);
             }
             else if (dist >= _distanceAttack - (isAttack ? stoppingDistance : 0.25f * stoppingDistance))
             {
+                _retreated = 0f;
+                agent.ResetPath();
+                float turn = character.Move(v, true);
+                if (MathF.Abs(turn) < TURN_AMOUNT_MAX && !isAttack) StartCoroutine(Attack());
+                return;
+            }
+            else if (_retreated >= MAX_RETREAT_SECONDS)
+            {
+                // Backed off long enough (or into a corner): stand and throw from here, or a faster thrower
+                // would lead its pursuers round the arena for ever.
                 agent.ResetPath();
                 float turn = character.Move(v, true);
                 if (MathF.Abs(turn) < TURN_AMOUNT_MAX && !isAttack) StartCoroutine(Attack());
@@ -71,6 +85,7 @@ public class AIDistanceController : AbstractAIController
             else
             {
                 isAttack = false;
+                _retreated += Time.DeltaTime;
                 var away = new Vector3(p.X - tp.X, 0f, p.Z - tp.Z);
                 away = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : -Transform.Forward;
                 float m = _distanceAttack - dist + stoppingDistance;
