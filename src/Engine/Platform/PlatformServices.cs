@@ -53,7 +53,7 @@ public sealed class PlatformServices
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Refused to open a non-web address: {url}");
+            Log.Warning($"Refused to open a non-web address: {Log.Escape(url)}");
             return false;
         }
         OpenedUrls.Add(uri.AbsoluteUri);

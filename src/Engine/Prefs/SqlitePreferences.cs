@@ -17,6 +17,20 @@ public sealed class SqlitePreferences : IPreferenceStore, IDisposable
         _db.Open();
         try
         {
+            // Checked before anything is written, so a file that is not a sound store is left exactly as it was:
+            // a damaged file only fails when its pages are read, so read them all; a foreign table fails its columns.
+            using (var check = _db.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check;";
+                var verdict = check.ExecuteScalar() as string;
+                if (verdict != "ok") throw new InvalidDataException($"The preference store {path} is damaged: {verdict}");
+                check.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';";
+                if (Convert.ToInt64(check.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0)
+                {
+                    check.CommandText = "SELECT key, kind, ival, fval, sval FROM prefs LIMIT 0;";
+                    check.ExecuteNonQuery();
+                }
+            }
             Exec("PRAGMA journal_mode=WAL;");
             Exec("PRAGMA synchronous=FULL;");
             Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT);");
@@ -26,11 +40,6 @@ public sealed class SqlitePreferences : IPreferenceStore, IDisposable
                            "$k", "$kind", "$i", "$f", "$s");
             _has = Command("SELECT 1 FROM prefs WHERE key = $k;", "$k");
             _delete = Command("DELETE FROM prefs WHERE key = $k;", "$k");
-            // A file that opens but is damaged inside only fails when its pages are read: read them all now.
-            using var check = _db.CreateCommand();
-            check.CommandText = "PRAGMA quick_check;";
-            var verdict = check.ExecuteScalar() as string;
-            if (verdict != "ok") throw new InvalidDataException($"The preference store {path} is damaged: {verdict}");
         }
         catch
         {
