@@ -18,6 +18,9 @@ public sealed partial class UnitManager : Component
     public const string CREATE_ENEMY_UNIT = "CREATE_ENEMY_UNIT";
     public const string BATTLE_END = "BATTLE_END";
     const float BaseRadius = 0.9f;
+    /// <summary>Game seconds after which neither side produces any more fighters: the armies on the field fight
+    /// it out, so two sides that kill each other's production as fast as it comes still reach an end.</summary>
+    public const float SUDDEN_DEATH_SECONDS = 420f;
 
     InfoLevel _infoLevel = new();
     LevelUnit[] _inputPlayerUnits = Array.Empty<LevelUnit>();
@@ -42,6 +45,8 @@ public sealed partial class UnitManager : Component
     // Found once at Init: the street win test asks every frame whether it still stands.
     UnitLimiter? _unitLimiter;
     ArenaBounds? _bounds;
+    float _startTime;
+    bool _productionStopped;
 
     public IReadOnlyList<UnitDescripter> PlayerUnits => _playerUnits;
     public IReadOnlyList<UnitDescripter> EnemyUnits => _enemyUnits;
@@ -70,6 +75,8 @@ public sealed partial class UnitManager : Component
         _matrDistance = new float[_maximumUnitStack, _maximumUnitStack];
         _unitLimiter = FindObjectOfType<UnitLimiter>(true);
         _bounds = FindObjectOfType<ArenaBounds>();
+        _startTime = Time.GameTime;
+        _productionStopped = false;
         _initialized = true;
         InitPrefabUnits();
         if (_prefabPlayerUnits.Length > 0) _targetPlayer.SetColor(_prefabPlayerUnits[0].character.color);
@@ -95,7 +102,7 @@ public sealed partial class UnitManager : Component
 
     public void CreatePlayerUnit(int indexUnits)
     {
-        if (_battleEnd || _targetPlayer is null || _targetEnemy is null) return;
+        if (_battleEnd || _productionStopped || _targetPlayer is null || _targetEnemy is null) return;
         var unit = CreateUnit(_prefabPlayerUnits[indexUnits], _targetPlayer.position, _targetEnemy.transform, true);
         _playerUnits.Add(unit);
         var character = unit.character.GetPersonCharacter();
@@ -109,6 +116,8 @@ public sealed partial class UnitManager : Component
     public void SelectPlayerUnit(int index) => _targetPlayer?.SetColor(_prefabPlayerUnits[index].character.color);
 
     public bool IsBattleEnd() => _battleEnd;
+    /// <summary>True once the battle has run past <see cref="SUDDEN_DEATH_SECONDS"/>: no side produces any more.</summary>
+    public bool IsProductionStopped() => _productionStopped;
     public bool IsWinner() => isWinner;
     public StatisticBattle GetStatisticBattle() => _statisticBattle;
     public UnitTemplateInfo[] GetPrefabPlayerUnits() => _prefabPlayerUnits;
@@ -123,6 +132,11 @@ public sealed partial class UnitManager : Component
     /// <summary>One frame of battle logic; true once the battle is decided.</summary>
     public bool Strategy()
     {
+        if (!_productionStopped && Time.GameTime - _startTime >= SUDDEN_DEATH_SECONDS)
+        {
+            _productionStopped = true;
+            Log.Info($"Battle in {_infoLevel.map} still open after {SUDDEN_DEATH_SECONDS:F0} s: production stops on both sides.");
+        }
         KillOutOfBounds(_playerUnits);
         KillOutOfBounds(_enemyUnits);
         ClearStackUnits(_playerUnits);
@@ -216,6 +230,8 @@ public sealed partial class UnitManager : Component
     bool IsWin(List<UnitDescripter> otherArmy, bool otherSideCreated, Targer? otherBase, bool side)
     {
         if (otherArmy.Count > 0 || otherBase is null) return false;
+        // Without production two empty fields could never be decided on a base: as in street mode, the enemy wins.
+        if (_productionStopped && !side && _enemyUnits.Count == 0) return true;
         if (_infoLevel.mode == ModeGame.STREET && otherSideCreated)
             return _unitLimiter is null || _unitLimiter.IsDestroyed || !_unitLimiter.GameObject.ActiveInHierarchy;
         foreach (var c in Physics.OverlapSphere(otherBase.position, BaseRadius))

@@ -11,7 +11,8 @@ namespace Characters.Controller;
 public class AIDistanceController : AbstractAIController
 {
     public const float TURN_AMOUNT_MAX = 0.2f;
-    /// <summary>Seconds a thrower backs away from a fighter that came too close before it stands its ground.</summary>
+    /// <summary>Seconds a thrower backs away from its target before it stands its ground; the time is given back
+    /// only once the target is out of its band again (dead targets are replaced by farther ones).</summary>
     public const float MAX_RETREAT_SECONDS = 2f;
     float _retreated;
     internal float _distanceAttack = 3f;
@@ -67,7 +68,6 @@ public class AIDistanceController : AbstractAIController
             }
             else if (dist >= _distanceAttack - (isAttack ? stoppingDistance : 0.25f * stoppingDistance))
             {
-                _retreated = 0f;
                 agent.ResetPath();
                 float turn = character.Move(v, true);
                 if (MathF.Abs(turn) < TURN_AMOUNT_MAX && !isAttack) StartCoroutine(Attack());
