@@ -17,6 +17,8 @@ public sealed partial class UnitManager : Component
     public const string DEATH_ENEMY_UNIT = "DEATH_ENEMY_UNIT";
     public const string CREATE_ENEMY_UNIT = "CREATE_ENEMY_UNIT";
     public const string BATTLE_END = "BATTLE_END";
+    /// <summary>Raised once when production stops on both sides (<see cref="SUDDEN_DEATH_SECONDS"/>).</summary>
+    public const string PRODUCTION_STOPPED = "PRODUCTION_STOPPED";
     const float BaseRadius = 0.9f;
     /// <summary>Game seconds after which neither side produces any more fighters: the armies on the field fight
     /// it out, so two sides that kill each other's production as fast as it comes still reach an end.</summary>
@@ -136,6 +138,7 @@ public sealed partial class UnitManager : Component
         {
             _productionStopped = true;
             Log.Info($"Battle in {_infoLevel.map} still open after {SUDDEN_DEATH_SECONDS:F0} s: production stops on both sides.");
+            Messenger.Broadcast(PRODUCTION_STOPPED, MessengerMode.DONT_REQUIRE_LISTENER);
         }
         KillOutOfBounds(_playerUnits);
         KillOutOfBounds(_enemyUnits);

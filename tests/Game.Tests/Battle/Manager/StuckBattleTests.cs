@@ -106,7 +106,11 @@ public sealed class StuckBattleTests : IDisposable
         Assert.True(units.PlayerUnits.Count > 10 && units.EnemyUnits.Count > 10);
         int player = statistic.countPlayer.Values.Sum(p => p.CountCreate), enemy = statistic.countEnemy.Values.Sum(p => p.CountCreate);
         units.CreatePlayerUnit(0);
+        var bars = EngineObject.FindObjectOfType<AbstractProgressBarController>()!;
+        Assert.All(bars.ProgressBars, b => Assert.False(b.Button!.IsInteractable));
+        float charge = bars.ProgressBars[0].Value;
         _game.Host.StepSeconds(10f, 0.1f);
+        Assert.Equal(charge, bars.ProgressBars[0].Value);
         Assert.Equal((player, enemy), (statistic.countPlayer.Values.Sum(p => p.CountCreate), statistic.countEnemy.Values.Sum(p => p.CountCreate)));
 
         // Both fields emptied at once can no longer be decided on a base: the enemy takes it.
