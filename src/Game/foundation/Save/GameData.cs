@@ -140,8 +140,7 @@ public class GameData : Component
         }
         catch (JsonException e)
         {
-            AnalyticsProxy.ReportError(e.Message, e.StackTrace ?? "");
-            RecoverFromCorruptSave(saved, e.Message);
+            RecoverFromCorruptSave(saved, e.Message, e.StackTrace);
         }
     }
 
@@ -239,9 +238,10 @@ public class GameData : Component
 
     public bool IsOpenModeGame(ModeGame modeGame) => (OpenModesGame & (1 << (int)modeGame)) != 0;
 
-    /// <summary>Keeps the unreadable text under a backup key and starts over as on a first start.</summary>
-    void RecoverFromCorruptSave(string saved, string why)
+    /// <summary>Reports the unreadable text, keeps it under a backup key and starts over as on a first start.</summary>
+    void RecoverFromCorruptSave(string saved, string why, string? stackTrace = null)
     {
+        AnalyticsProxy.ReportError(why, stackTrace ?? "");
         var backupKey = CORRUPT_BACKUP_PREFIX + DateTime.UtcNow.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Prefs.SetString(backupKey, saved);
         Log.Warning($"The save record could not be read ({why}) and was kept under {backupKey}; a new game starts.");
