@@ -152,4 +152,18 @@ public sealed class UnitReferenceTests : IDisposable
         // The new game is what the store now holds, as a text.
         Assert.Contains("\"Coin\":300", _prefs.GetString(GameData.MY_GAME));
     }
+
+    [Fact]
+    public void The_labels_name_their_file_for_a_repeated_entry_and_drop_unknown_kinds_from_mode_conditions()
+    {
+        using var content = new TestContent();
+        content.Write("en/unit_descriptions_en", """{"Items":[{"id":1,"name":"One","description":"a"},{"id":1,"name":"Again","description":"b"}]}""");
+        content.Write("en/mode_games_en", """{"modeGameLabels":[{"mode":1,"name":"Street","price":100,"predicateForLevelUnit":[{"idUnit":1,"level":3},{"idUnit":77,"level":2}]}]}""");
+        using var game = Start(content.Root);
+        var e = Assert.Throws<InvalidDataException>(() => GameLabel.Instance.UnitDescriptions);
+        Assert.Contains("Configurations/en/unit_descriptions_en", e.Message);
+        var mode = Assert.Single(GameLabel.Instance.AllModeGameLabels.modeGameLabels);
+        Assert.Equal(new[] { (1, 3) }, mode.predicateForLevelUnit.Select(u => (u.idUnit, u.level)));
+        Warned("Configurations/en/mode_games_en, mode 1", "77");
+    }
 }
