@@ -66,6 +66,10 @@ public static class Soak
         Console.WriteLine($"battles played:   {rows.Count} of {battles}");
         Console.WriteLine($"battles decided:  {decided} ({(rows.Count == 0 ? 0 : 100.0 * decided / rows.Count):F1} %)");
         if (longest is not null) Console.WriteLine($"longest decided:  {longest.Seconds:F1} s of game time (battle {longest.Index}: {longest.What})");
+        var decidedRows = rows.Where(r => r.Decided).Select(r => r.Seconds).OrderBy(x => x).ToList();
+        if (decidedRows.Count > 0)
+            Console.WriteLine($"battle length:    median {decidedRows[decidedRows.Count / 2]:F0} s, 90th percentile {decidedRows[(int)(decidedRows.Count * 0.9)]:F0} s of game time");
+        Console.WriteLine($"production ended: {rows.Count(r => r.Stopped)} battles were still open after {UnitManager.SUDDEN_DEATH_SECONDS:F0} s and fought out what stood");
         foreach (var r in rows.Where(r => !r.Decided)) Console.WriteLine($"undecided:        battle {r.Index}: {r.What}");
         var byArena = rows.GroupBy(r => r.Arena).OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Count(r => r.Decided)}/{g.Count()}, mean {g.Average(r => r.Seconds):F0} s");
         Console.WriteLine($"by arena:         {string.Join("; ", byArena)}");
@@ -85,16 +89,16 @@ public static class Soak
         return rows.Count == battles && decided == battles && errors.Count == 0 ? 0 : 1;
     }
 
-    sealed record Row(int Index, int Worker, bool Decided, float Seconds, string Arena, string Mode, string What, double HeapMb, int Listeners, int Agents)
+    sealed record Row(int Index, int Worker, bool Decided, float Seconds, string Arena, string Mode, string What, double HeapMb, int Listeners, int Agents, bool Stopped)
     {
         public static Row Parse(string line)
         {
-            // battle <index> <worker> <decided> <seconds> <arena> <mode> <heapMb> <listeners> <agents> | <what>
+            // battle <index> <worker> <decided> <seconds> <arena> <mode> <heapMb> <listeners> <agents> <stopped> | <what>
             var bar = line.IndexOf(" | ", StringComparison.Ordinal);
             var f = line[..bar].Split(' ');
             var inv = CultureInfo.InvariantCulture;
             return new Row(int.Parse(f[1], inv), int.Parse(f[2], inv), f[3] == "1", float.Parse(f[4], inv), f[5], f[6], line[(bar + 3)..],
-                double.Parse(f[7], inv), int.Parse(f[8], inv), int.Parse(f[9], inv));
+                double.Parse(f[7], inv), int.Parse(f[8], inv), int.Parse(f[9], inv), f[10] == "1");
         }
     }
 
@@ -138,14 +142,14 @@ public static class Soak
             var result = Play(i, seed, limit, verbose);
             GameStatics.ResetForTests();
             double heap = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
-            Console.WriteLine(string.Create(inv, $"battle {i} {worker} {(result.Decided ? 1 : 0)} {result.Seconds:F1} {result.Arena} {result.Mode} {heap:F1} {result.Listeners} {result.Agents} | {result.What}"));
+            Console.WriteLine(string.Create(inv, $"battle {i} {worker} {(result.Decided ? 1 : 0)} {result.Seconds:F1} {result.Arena} {result.Mode} {heap:F1} {result.Listeners} {result.Agents} {(result.Stopped ? 1 : 0)} | {result.What}"));
             foreach (var d in result.Details) Console.WriteLine("  " + d);
             Console.Out.Flush();
         }
         return 0;
     }
 
-    sealed record Result(bool Decided, float Seconds, string Arena, ModeGame Mode, string What, int Listeners, int Agents, List<string> Details);
+    sealed record Result(bool Decided, float Seconds, string Arena, ModeGame Mode, string What, int Listeners, int Agents, bool Stopped, List<string> Details);
 
     static Result Play(int index, int seed, float limit, bool verbose)
     {
@@ -213,12 +217,13 @@ public static class Soak
         if (!decided || verbose) details.AddRange(Describe(units));
         if (verbose) details.AddRange(GridRows(host.World.Navigation));
         if (decided) what += won == true ? " -> won" : " -> lost";
+        bool stopped = units.IsProductionStopped();
         Messenger<bool>.RemoveListener(UnitManager.BATTLE_END, end);
         host.Dispose();
         // Whatever survives the host (agents still registered, listeners not removed) would pile up over a session.
         int agents = host.World.Navigation.Agents.Count;
         int listeners = MessengerInternal.eventTable.Values.Sum(l => l.Count);
-        return new Result(decided, seconds, arena, mode, what, listeners, agents, details);
+        return new Result(decided, seconds, arena, mode, what, listeners, agents, stopped, details);
     }
 
     /// <summary>Who is still standing, where, whether on the walkable floor, and what they are after.</summary>
