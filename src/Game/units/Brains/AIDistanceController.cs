@@ -12,7 +12,7 @@ public class AIDistanceController : AbstractAIController
 {
     public const float TURN_AMOUNT_MAX = 0.2f;
     /// <summary>Seconds a thrower backs away from its target before it stands its ground; the time is given back
-    /// only once the target is out of its band again (dead targets are replaced by farther ones).</summary>
+    /// only once its target is beyond its firing band again.</summary>
     public const float MAX_RETREAT_SECONDS = 2f;
     float _retreated;
     internal float _distanceAttack = 3f;

@@ -83,7 +83,9 @@ public sealed class StuckBattleTests : IDisposable
         var units = Enter(ArenaYard.SCENE, new[] { new LevelUnit(target, 20) }, new[] { new LevelUnit(attacker, 1) });
         Assert.True(_game.Host.StepUntil(() => units.EnemyUnits.Count > 0, 30f, Dt));
         var enemy = units.EnemyUnits[0];
-        Hold(enemy, new Vector3(6f, 0f, 0f));
+        // It stands still but keeps its body among the others: nobody walks into it.
+        enemy.controller.Enabled = false;
+        enemy.transform.GetComponent<NavMeshAgent>()!.Warp(new Vector3(6f, 0f, 0f));
         int health = enemy.character.GetPersonCharacter().health;
         Assert.True(_game.Host.StepUntil(() => units.PlayerUnits.Count > 0, 30f, Dt));
         Assert.True(_game.Host.StepUntil(() => enemy.character.GetPersonCharacter().health < health, 20f, Dt),
@@ -118,5 +120,29 @@ public sealed class StuckBattleTests : IDisposable
         _game.Host.Step(Dt);
         Assert.True(units.IsBattleEnd());
         Assert.False(units.IsWinner());
+    }
+
+    [Fact]
+    public void A_thrower_chased_by_a_faster_fighter_backs_off_for_a_while_then_stands_and_throws()
+    {
+        var units = Enter(ArenaYard.SCENE, new[] { new LevelUnit(1, 1) }, new[] { new LevelUnit(10, 1) });
+        Assert.True(_game.Host.StepUntil(() => units.EnemyUnits.Count > 0 && units.PlayerUnits.Count > 0, 20f, Dt));
+        var thrower = units.PlayerUnits[0];
+        var chaser = units.EnemyUnits[0];
+        Hold(chaser, thrower.transform.Position + new Vector3(2f, 0f, 0f));
+        float start = Time.GameTime, closest = float.MaxValue;
+        // The chaser keeps 1.5 m behind the thrower wherever it goes, faster than it can back off.
+        bool Throws()
+        {
+            var t = thrower.transform.Position;
+            var away = chaser.transform.Position - t;
+            away.Y = 0f;
+            chaser.transform.Position = t + Vector3.Normalize(away) * 1.5f;
+            if (thrower.controller.isAttack) closest = MathF.Min(closest, Vector3.Distance(t, chaser.transform.Position));
+            return thrower.controller.isAttack;
+        }
+        Assert.True(_game.Host.StepUntil(Throws, 10f, Dt), "the thrower backed off for ever");
+        Assert.True(Time.GameTime - start >= Characters.Controller.AIDistanceController.MAX_RETREAT_SECONDS - 0.1f, "it backed off first");
+        Assert.True(closest < 2f, "it throws with the chaser close");
     }
 }
