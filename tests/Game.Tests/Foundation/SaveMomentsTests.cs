@@ -75,4 +75,18 @@ public sealed class SaveMomentsTests
         GameData.Instance.SaveMyGame();
         Assert.Equal(Together, Assert.Single(store.Changes));
     }
+
+    [Fact]
+    public void A_change_a_screen_did_not_save_is_kept_when_the_player_moves_on()
+    {
+        var store = new WatchedStore();
+        using var game = new GameTestHost(store);
+        game.StartServices();
+        GameData.Instance.playerAchievement.openUnits[0].level = 7; // an upgrade on a screen that does not save
+        store.Changes.Clear();
+        game.Host.LoadScene(BattleManager.FALLBACK_SCENE);
+        game.Host.Step(1f / 30f);
+        Assert.Contains(store.Changes, c => c.SequenceEqual(Together));
+        Assert.Contains("\"level\":7", store.GetString(GameData.MY_GAME));
+    }
 }

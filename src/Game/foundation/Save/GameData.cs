@@ -42,6 +42,7 @@ public class GameData : Component
     int _openModesGame;
     int _countGameInSession;
     HashSet<int>? _kinds;
+    bool _listening;
 
     public static GameData Instance => _instance ?? throw new InvalidOperationException("GameData has not been created yet.");
     public static bool HasInstance => _instance is not null && !_instance.IsDestroyed;
@@ -95,6 +96,11 @@ public class GameData : Component
     {
         if (!HasInstance) _instance = this;
         DontDestroyOnLoad(GameObject);
+        if (_instance == this)
+        {
+            SceneManager.SceneLoaded += SaveOnLeavingScreen;
+            _listening = true;
+        }
 
         InitInfoPersonsCharacter = Property.ReadArray<InitInfoPersonCharacter>(INFO_UNITS);
         _kinds = UnitReferences.CheckKinds(InitInfoPersonsCharacter, Path.CONFIGURATIONS + INFO_UNITS);
@@ -151,8 +157,16 @@ public class GameData : Component
     {
         // Only the registered record is the player's; a stray copy must not overwrite it.
         if (_instance != this) return;
+        if (_listening) SceneManager.SceneLoaded -= SaveOnLeavingScreen;
         SaveMyGame();
         _instance = null;
+    }
+
+    /// <summary>Whatever a screen changed (an upgrade, a prize, a purchase) is kept at the latest when the player
+    /// moves on to the next screen, even if the screen itself does not save.</summary>
+    void SaveOnLeavingScreen(Scene scene, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single && _instance == this) SaveMyGame();
     }
 
     protected internal override void OnApplicationFocus(bool hasFocus)
