@@ -173,8 +173,18 @@ public sealed class GameAchievement : Component
     /// <summary>A stored map; an unreadable one is kept under a backup key and reported, and counting starts afresh.</summary>
     static Dictionary<int, int> ReadMap(string key)
     {
-        var text = Prefs.GetString(key, "");
-        if (string.IsNullOrWhiteSpace(text)) return new();
+        const string notAText = "\u0000";
+        var text = Prefs.GetString(key, notAText);
+        if (text == notAText && Prefs.HasKey(key))
+        {
+            // A value of another type would read as an empty map and be overwritten unseen: keep it aside.
+            var stored = Prefs.GetInt(key, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (stored == "0") stored = Prefs.GetFloat(key, 0f).ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+            Prefs.SetString($"{key}_corrupt_{DateTime.Now.Ticks}", stored);
+            Log.Warning($"The stored \"{key}\" is a number, not a map; it was kept aside and counting starts afresh.");
+            return new();
+        }
+        if (text == notAText || string.IsNullOrWhiteSpace(text)) return new();
         try
         {
             var raw = JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? new();
@@ -186,6 +196,7 @@ public sealed class GameAchievement : Component
         catch (JsonException e)
         {
             Prefs.SetString($"{key}_corrupt_{DateTime.Now.Ticks}", text);
+            Log.Warning($"The stored \"{key}\" could not be read ({e.Message}); it was kept aside and counting starts afresh.");
             AnalyticsProxy.ReportError(e.Message, e.StackTrace ?? "");
             return new();
         }

@@ -89,4 +89,24 @@ public sealed class SaveMomentsTests
         Assert.Contains(store.Changes, c => c.SequenceEqual(Together));
         Assert.Contains("\"level\":7", store.GetString(GameData.MY_GAME));
     }
+
+    public static TheoryData<string, Action<IPreferenceStore>, string> DamagedMaps => new()
+    {
+        { GameAchievement.OPEN_ACHIEVEMENT, p => p.SetInt(GameAchievement.OPEN_ACHIEVEMENT, 12), "12" },
+        { GameAchievement.UNIT_COUNT_KILL, p => p.SetFloat(GameAchievement.UNIT_COUNT_KILL, 1.5f), "1.5" },
+        { GameAchievement.OPEN_ACHIEVEMENT, p => p.SetString(GameAchievement.OPEN_ACHIEVEMENT, "[1,2]"), "[1,2]" },
+        { GameAchievement.UNIT_COUNT_KILL, p => p.SetString(GameAchievement.UNIT_COUNT_KILL, "{\"3\":\"many\"}"), "{\"3\":\"many\"}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedMaps))]
+    public void A_stored_map_that_cannot_be_read_is_kept_aside_before_it_is_written_again(string key, Action<IPreferenceStore> store, string kept)
+    {
+        var prefs = new MemoryPreferences();
+        store(prefs);
+        using (var game = new GameTestHost(prefs)) game.StartServices();
+        var backup = Assert.Single(prefs.Keys, k => k.StartsWith(key + "_corrupt_", StringComparison.Ordinal));
+        Assert.Equal(kept, prefs.GetString(backup));
+        Assert.Equal("{}", prefs.GetString(key));
+    }
 }
