@@ -79,7 +79,7 @@ public sealed class PreferenceDurabilityTests : IDisposable
             }
 
             using var prefs = new SqlitePreferences(Database);
-            var record = JsonDocument.Parse(prefs.GetString("myGame"));
+            using var record = JsonDocument.Parse(prefs.GetString("myGame"));
             int coins = record.RootElement.GetProperty("Coin").GetInt32();
             var kills = prefs.GetString("UNIT_COUNT_KILL");
             var earned = prefs.GetString("OPEN_ACHIEVEMENT");
