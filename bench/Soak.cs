@@ -20,6 +20,9 @@ public static class Soak
 {
     const float Dt = 1f / 30f;
     const string WorkerMode = "soak-worker";
+    /// <summary>Set (by --campaign, and so for the workers too): battle i is campaign level i in order, on its own
+    /// arena in the campaign mode with its own army and boss, against a random troop.</summary>
+    const string CampaignVariable = "BRAWL_SOAK_CAMPAIGN";
 
     public static int Run(string[] args)
     {
@@ -35,6 +38,7 @@ public static class Soak
                 case "--seed": seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--limit": limit = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--grid": return Grid(args[++i]);
+                case "--campaign": Environment.SetEnvironmentVariable(CampaignVariable, "1"); break;
                 case "--only": only = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default: positional.Add(args[i]); break;
             }
@@ -43,7 +47,7 @@ public static class Soak
         if (only is { } one) return Worker(new[] { one.ToString(CultureInfo.InvariantCulture), "1", seed.ToString(CultureInfo.InvariantCulture), limit.ToString(CultureInfo.InvariantCulture), "0", "verbose" });
 
         parallel = Math.Clamp(parallel, 1, battles);
-        Console.WriteLine($"Soak: {battles} battles, seed {seed}, {parallel} processes, undecided after {limit:F0} s of game time");
+        Console.WriteLine($"Soak: {battles} battles{(Environment.GetEnvironmentVariable(CampaignVariable) == "1" ? " through the campaign's levels" : "")}, seed {seed}, {parallel} processes, undecided after {limit:F0} s of game time");
         var wall = Stopwatch.StartNew();
         var results = new List<string>[parallel];
         var workers = new Task[parallel];
@@ -162,9 +166,10 @@ public static class Soak
         Prefs.SetInt(BannerTutorialController.TUTORIAL_BANNER, 1);
 
         var data = GameData.Instance;
-        var level = data.InfoLevels[dice.Range(0, data.InfoLevels.Length)];
-        string arena = ArenaScenes.All[dice.Range(0, ArenaScenes.All.Length)];
-        var mode = (ModeGame)dice.Range(0, 4);
+        bool campaign = Environment.GetEnvironmentVariable(CampaignVariable) == "1";
+        var level = campaign ? data.InfoLevels[index % data.InfoLevels.Length] : data.InfoLevels[dice.Range(0, data.InfoLevels.Length)];
+        string arena = campaign ? level.map : ArenaScenes.All[dice.Range(0, ArenaScenes.All.Length)];
+        var mode = campaign ? ModeGame.BASE : (ModeGame)dice.Range(0, 4);
         var kinds = data.InitInfoPersonsCharacter.Select(k => k.id).ToList();
         int troopSize = dice.Range(1, 4);
         var troop = new List<LevelUnit>();
@@ -176,7 +181,7 @@ public static class Soak
         var handed = new InfoLevel
         {
             id = level.id, group = level.group, map = arena, mode = mode,
-            units = level.units.Select(u => new LevelUnit(u.idUnit, Math.Clamp(u.level + dice.Range(-3, 4), 1, GameData.MAX_UNIT_LEVEL))).ToArray(),
+            units = campaign ? level.units : level.units.Select(u => new LevelUnit(u.idUnit, Math.Clamp(u.level + dice.Range(-3, 4), 1, GameData.MAX_UNIT_LEVEL))).ToArray(),
             boss = mode == ModeGame.STREET ? null : level.boss,
         };
         StorageBetweenScenes.WriteStoreInfoLevel(handed);
