@@ -18,9 +18,11 @@ public static class Program
     {
         var mode = args.FirstOrDefault() ?? "fighters";
         if (mode == "battle") return BattleBench.Run(args.Skip(1).Select(int.Parse).ToArray());
+        if (mode == "soak") return Soak.Run(args.Skip(1).ToArray());
+        if (Soak.IsWorker(args)) return Soak.Worker(args.Skip(1).ToArray());
         if (mode is not ("fighters" or "ragdolls"))
         {
-            Console.WriteLine("usage: dotnet run --project bench -c Release -- fighters [N ...] | ragdolls [N]");
+            Console.WriteLine("usage: dotnet run --project bench -c Release -- fighters [N ...] | ragdolls [N] | battle [N ...] | soak [N] [--parallel P] [--seed S] [--limit SECONDS] [--only INDEX]");
             return 2;
         }
         var numbers = args.Skip(1).Select(int.Parse).ToArray();

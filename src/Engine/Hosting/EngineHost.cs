@@ -13,6 +13,8 @@ public sealed class HostOptions
     /// <summary>Canvas size in pixels for layout when there is no window (headless).</summary>
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
+    /// <summary>Set when the store on disk could not be opened and was moved aside for a new one; the game tells the player.</summary>
+    public StoreRecovery? PreferencesRecovery { get; set; }
 }
 
 /// <summary>

@@ -69,7 +69,11 @@ public sealed class WindowHost : EngineHost
     {
         Directory.CreateDirectory(dataFolder);
         Log.OpenFile(DataFolder.LogFile(dataFolder));
-        options.Preferences ??= new SqlitePreferences(DataFolder.PreferencesFile(dataFolder));
+        if (options.Preferences is null)
+        {
+            options.Preferences = PreferenceStoreOpener.Open(DataFolder.PreferencesFile(dataFolder), out var recovery);
+            options.PreferencesRecovery = recovery;
+        }
         return options;
     }
 

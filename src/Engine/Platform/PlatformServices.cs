@@ -60,7 +60,7 @@ public sealed class PlatformServices
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Refused to open a non-web address: {Printable(url)}");
+            Log.Warning($"Refused to open a non-web address: {Log.Escape(url)}");
             return false;
         }
         OpenedUrls.Add(uri.AbsoluteUri);
@@ -101,18 +101,6 @@ public sealed class PlatformServices
         ScreenCapturer?.Invoke(fileName);
     }
 
-    /// <summary>A text fit for one log line: control characters (line breaks, escapes) are written as \uXXXX.</summary>
-    public static string Printable(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return "";
-        var sb = new System.Text.StringBuilder(text.Length);
-        foreach (var c in text)
-        {
-            if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-            else sb.Append(c);
-        }
-        return sb.ToString();
-    }
 }
 
 /// <summary>Facade over the current host's platform services.</summary>

@@ -19,6 +19,7 @@ public static class StartScene
         Title(canvas.Transform);
         var bar = LoadingBar(canvas.Transform);
         new GameObject("TmpScence").AddComponent<TmpScence>()._progressBar = bar;
+        new GameObject(StoreRecoveryNotice.NOTICE).AddComponent<StoreRecoveryNotice>();
     }
 
     static void Title(Transform canvas)

@@ -18,6 +18,7 @@ public static class ArenaRooftop
             sunEuler = new Vector3(35f, -60f, 0f),
             sunColor = new Color(1f, 0.8f, 0.65f, 1f),
             halfWidth = 12f,
+            fieldX = new Vector2(-4.4f, 38.4f),
             killZoneDepth = -10f,
         });
         ArenaKit.Ground(new Vector3(44f, 1f, 24f), Color.FromHex("#4D4A4F"));
