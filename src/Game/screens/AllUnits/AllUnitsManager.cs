@@ -85,6 +85,8 @@ public class AllUnitsManager : Component
     {
         levelUnit.level++;
         if (levelUnit.level == GameData.MAX_UNIT_LEVEL) Messenger.Broadcast(GameAchievement.LEVEL_UNIT_MAX);
+        // Paid for: the coins and the level reach the store together, whatever ends the game next.
+        GameData.Instance.SaveMyGame();
         _textCoin?.ShowCoin();
         _infoPanelController?.Inti(kind, levelUnit);
         _allUnitController?.UpdateCard(levelUnit);

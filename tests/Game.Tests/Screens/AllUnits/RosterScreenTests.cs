@@ -142,6 +142,16 @@ public sealed class RosterScreenTests
     }
 
     [Fact]
+    public void A_paid_upgrade_is_stored_at_once()
+    {
+        using var roster = new RosterScene(coins: 1000, Owned);
+        roster.Host.Click(Card(1).GameObject);
+        roster.Host.Click("ButtonUpgrade");
+        var stored = GameJson.Parse<PlayerAchievement>(Prefs.GetString(GameData.MY_GAME, ""));
+        Assert.Equal((2, 750), (stored.GetUnitById(1)!.level, stored.Coin));
+    }
+
+    [Fact]
     public void Without_the_coins_an_upgrade_takes_nothing_changes_nothing_and_asks_the_shop()
     {
         using var roster = new RosterScene(coins: 300, Owned, slotUnit: 1);
