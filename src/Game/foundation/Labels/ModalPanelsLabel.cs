@@ -32,6 +32,8 @@ public class ModalPanelsLabel
     /// <summary>Formatted with the group and the level id.</summary>
     public string bodyLevelMissing = "";
     public string noticeShareCopied = "";
+    /// <summary>Shown in battle when neither side sends more fighters.</summary>
+    public string noticeLastStand = "";
     public string titleQuit = "";
     public string bodyQuit = "";
     public string buttonQuit = "";

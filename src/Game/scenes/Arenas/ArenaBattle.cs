@@ -53,6 +53,7 @@ public static class ArenaBattle
         BarrierWall(middle, f.halfWidth, f.barrierColor);
         new GameObject("BattleManager").AddComponent<BattleManager>();
         Game.Templates.Market.MarketPlacement.PlaceSpeedBanner();
+        new GameObject("LastStandNotice").AddComponent<LastStandNotice>();
     }
 
     /// <summary>The field between the walls: the navigation grid ends at it, and a fighter found beyond it

@@ -106,6 +106,10 @@ public sealed class StuckBattleTests : IDisposable
         Assert.True(_game.Host.StepUntil(Frozen, UnitManager.SUDDEN_DEATH_SECONDS + 5f, 0.2f));
         Assert.False(units.IsBattleEnd());
         Assert.True(units.PlayerUnits.Count > 10 && units.EnemyUnits.Count > 10);
+        // The player is told why the bars stopped.
+        var notice = EngineObject.FindObjectOfType<ShareNotice>()!;
+        Assert.True(notice.IsShowing);
+        Assert.Equal(GameLabel.Instance.ModalPanelsLabel.noticeLastStand, notice.Message);
         int player = statistic.countPlayer.Values.Sum(p => p.CountCreate), enemy = statistic.countEnemy.Values.Sum(p => p.CountCreate);
         units.CreatePlayerUnit(0);
         var bars = EngineObject.FindObjectOfType<AbstractProgressBarController>()!;
