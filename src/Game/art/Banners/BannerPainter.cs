@@ -8,21 +8,12 @@ namespace Game.Art;
 /// many small pieces stays cheap. Design units are those of the 1920 × 1080 canvas (y down), whatever the
 /// pixel size.
 /// </summary>
-internal sealed class BannerPainter
+internal sealed class BannerPainter : SdfCanvas
 {
-    public const float DesignWidth = 1920f, DesignHeight = 1080f;
+    // Design units are those of the 1920 × 1080 canvas.
+    const float CanvasWidth = 1920f;
 
-    readonly int _width, _height;
-    readonly float _unitsPerPixel;
-    readonly Vector4[] _px; // premultiplied
-
-    public BannerPainter(int width, int height)
-    {
-        _width = width;
-        _height = height;
-        _unitsPerPixel = DesignWidth / width;
-        _px = new Vector4[width * height];
-    }
+    public BannerPainter(int width, int height) : base(width, height, CanvasWidth) { }
 
     /// <summary>A vertical gradient over the whole picture through evenly spaced colours.</summary>
     public void Sky(params Color[] stops)
@@ -37,27 +28,6 @@ internal sealed class BannerPainter
         }
     }
 
-    /// <summary>Composites a shape inside the design box (x0, y0)-(x1, y1); <paramref name="paint"/> gives the colour at a point.</summary>
-    public void Fill(Sdf shape, float x0, float y0, float x1, float y1, Func<Vector2, Color> paint, float softness = 0f)
-    {
-        float aa = _unitsPerPixel + softness;
-        int px0 = Math.Max(0, (int)((x0 - aa) / _unitsPerPixel)), px1 = Math.Min(_width - 1, (int)((x1 + aa) / _unitsPerPixel) + 1);
-        int py0 = Math.Max(0, (int)((y0 - aa) / _unitsPerPixel)), py1 = Math.Min(_height - 1, (int)((y1 + aa) / _unitsPerPixel) + 1);
-        for (int y = py0; y <= py1; y++)
-            for (int x = px0; x <= px1; x++)
-            {
-                var p = new Vector2((x + 0.5f) * _unitsPerPixel, (y + 0.5f) * _unitsPerPixel);
-                float d = shape(p);
-                if (d > aa) continue;
-                float cover = Math.Clamp(0.5f - d / aa, 0f, 1f);
-                if (softness > 0f) cover = cover * cover * (3f - 2f * cover);
-                if (cover <= 0f) continue;
-                var c = paint(p);
-                float a = c.A * cover;
-                ref var dst = ref _px[y * _width + x];
-                dst = new Vector4(c.R * a, c.G * a, c.B * a, a) + dst * (1f - a);
-            }
-    }
 
     public void Fill(Sdf shape, float x0, float y0, float x1, float y1, Color color, float softness = 0f)
         => Fill(shape, x0, y0, x1, y1, _ => color, softness);
@@ -118,16 +88,6 @@ internal sealed class BannerPainter
         });
     }
 
-    public Color32[] ToPixels()
-    {
-        var pixels = new Color32[_px.Length];
-        for (int i = 0; i < _px.Length; i++)
-        {
-            var v = _px[i];
-            pixels[i] = v.W <= 0f ? new Color32(0, 0, 0, 0) : (Color32)new Color(v.X / v.W, v.Y / v.W, v.Z / v.W, v.W);
-        }
-        return pixels;
-    }
 
     // Catmull-Rom through the curve's points, closed below by the bottom edge.
     static float[] Smooth(float[] xy, float bottom)
