@@ -98,6 +98,7 @@ public sealed class WindowHost : EngineHost
                 Step(dt);
                 _stepSeconds += _clock.Elapsed.TotalSeconds - before;
                 _timedFrames++;
+                LogNewScene();
             }
             double frames = Math.Max(1, _timedFrames);
             Log.Info($"{FramesDrawn} frames drawn; scene '{SceneManager.GetActiveScene().Name}' showing; a frame took {_stepSeconds / frames * 1000:F1} ms, " +
@@ -111,6 +112,18 @@ public sealed class WindowHost : EngineHost
             Log.Exception(e, "Crash");
             throw;
         }
+    }
+
+    string? _shownScene;
+
+    /// <summary>How long after the process started each scene first showed: the start-up figure.</summary>
+    void LogNewScene()
+    {
+        var name = SceneManager.GetActiveScene().Name;
+        if (name == _shownScene) return;
+        _shownScene = name;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"Scene '{name}' showing {since.TotalSeconds:F2} s after the process started.");
     }
 
     /// <summary>Ends <see cref="Run"/> after the current frame, as closing the window does (safe from any thread).</summary>
