@@ -13,6 +13,8 @@ public sealed class HostOptions
     /// <summary>Canvas size in pixels for layout when there is no window (headless).</summary>
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
+    /// <summary>Folder where generated art is kept between runs; null keeps nothing on disk (tests, tools).</summary>
+    public string? CacheFolder { get; set; }
 }
 
 /// <summary>

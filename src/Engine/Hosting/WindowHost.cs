@@ -68,6 +68,7 @@ public sealed class WindowHost : EngineHost
         Directory.CreateDirectory(dataFolder);
         Log.OpenFile(DataFolder.LogFile(dataFolder));
         options.Preferences ??= new SqlitePreferences(DataFolder.PreferencesFile(dataFolder));
+        options.CacheFolder ??= DataFolder.CacheFolder(dataFolder);
         return options;
     }
 
