@@ -112,22 +112,26 @@ public sealed partial class PhysicsWorld
         _settling.RemoveRange(0, excess);
     }
 
-    /// <summary>The parts become static bodies in their pose with the next structural pass: still there for
-    /// what falls on them and for queries, but never solved.</summary>
     internal int Freezes, Thaws; // counted for the benchmark's detail line
+
+    /// <summary>The parts turn into static bodies in their pose, in place: still there for what falls on them
+    /// and for queries, never solved; Jitter keeps their joints, suspended while no side is dynamic.</summary>
     void Freeze(Settling s)
     {
         Freezes++;
         _settlingByGroup.Remove(s.Group);
         foreach (var p in s.Parts)
-        {
-            if (p.Rigidbody is not { } rb || p.J is not { MotionType: MotionType.Dynamic }) continue;
-            rb.frozen = true;
-            QueueBody(p);
-        }
+            if (p.Rigidbody is { } rb && p.J is { MotionType: MotionType.Dynamic } j)
+            {
+                rb.frozen = p.Frozen = true;
+                j.MotionType = MotionType.Static; // clears its speed and puts it to sleep
+                j.BeginCollide -= OnBeginCollide;
+                _dynamic.Remove(p);
+            }
     }
 
-    /// <summary>A push on a frozen figure brings all of it back into the simulation, from rest.</summary>
+    /// <summary>A push on a frozen figure brings all of it back into the simulation, from rest, before the
+    /// step the push lands in.</summary>
     void Thaw(Rigidbody pushed)
     {
         Thaws++;
@@ -137,7 +141,18 @@ public sealed partial class PhysicsWorld
             if (!rb.frozen) continue;
             rb.frozen = false;
             rb.velocity = rb.angularVelocity = System.Numerics.Vector3.Zero;
-            if (rb.body is { } b) QueueBody(b);
+            if (rb.body is not { J: { } j } b) continue;
+            if (!b.Frozen) { QueueBody(b); continue; } // not in the simulation as frozen: the rebuild brings it back
+            b.Frozen = false;
+            j.MotionType = MotionType.Dynamic;
+            j.SetActivationState(true);
+            j.BeginCollide += OnBeginCollide;
+            _dynamic.Add(b);
+            _dynamicOrderDirty = true;
+            TrackSettling(b);
+            // Joints the figure lost while rebuilt frozen are formed again.
+            rb.jointEpoch = _jointEpoch;
+            _jointsDirty = true;
         }
     }
 }

@@ -273,23 +273,21 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.pendingDeltaV = Vector3.Zero;
             rb.hasPending = false;
             if (rb.IsDestroyed || rb.IsKinematic) continue;
+            if (rb.frozen)
+            {
+                // A nudge too weak to move a lying figure visibly leaves it frozen.
+                if (dv.LengthSquared() < ThawSpeed * ThawSpeed) continue;
+                Thaw(rb);
+            }
             if (rb.body?.J is { MotionType: MotionType.Dynamic } j)
             {
                 j.Velocity += dv.ToJ();
                 j.SetActivationState(true);
             }
-            else
-            {
-                // A nudge too weak to move a lying figure visibly leaves it frozen.
-                if (rb.frozen)
-                {
-                    if (dv.LengthSquared() < ThawSpeed * ThawSpeed) continue;
-                    Thaw(rb);
-                }
-                rb.velocity += dv;
-            }
+            else rb.velocity += dv;
         }
         _pendingForces.Clear();
+        if (_jointsDirty) UpdateJoints();
     }
 
     internal void QueueForce(Rigidbody rb)

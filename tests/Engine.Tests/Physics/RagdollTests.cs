@@ -8,9 +8,6 @@ public sealed class RagdollTests : IDisposable
     readonly HeadlessHost _host = new();
     public void Dispose() => _host.Dispose();
 
-    // These look at the joints and the fall, simulated to its end: a figure frozen at rest needs no joints.
-    public RagdollTests() => _host.World.Physics.FreezeSettledRagdolls = false;
-
     /// <summary>The game's humanoid skeleton with a fighter capsule on its root.</summary>
     internal static GameObject Figure(string name, Vector3 position)
     {
