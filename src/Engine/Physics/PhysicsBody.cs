@@ -41,7 +41,7 @@ internal sealed class PhysicsBody
     public Vector3 WrittenPosition;
     public Quaternion WrittenOrientation;
     public bool Sampled;
-    /// <summary>Built as a frozen ragdoll part: a static body in the pose it came to rest in.</summary>
+    /// <summary>A frozen ragdoll part: its Jitter body static, in the pose it came to rest in.</summary>
     public bool Frozen;
     /// <summary>The step, of every few, in which a waiting ragdoll part samples its speed (-1: not chosen yet).</summary>
     public int Turn = -1;

@@ -11,7 +11,6 @@ public sealed partial class PhysicsWorld
         public readonly object Group = group;
         public readonly List<PhysicsBody> Parts = new(11);
         public float Age, Still;
-        public bool Landed;
     }
 
     // In release order, so the cap freezes the oldest first.
@@ -52,7 +51,6 @@ public sealed partial class PhysicsWorld
         return string.Join(", ", d.OrderByDescending(kv => kv.Value).Take(8).Select(kv => $"{kv.Key} {kv.Value}")) + $"; settling {_settling.Count} freezes {Freezes} thaws {Thaws}";
     }
 
-
     void TrackSettling(PhysicsBody b)
     {
         if (!FreezeSettledRagdolls) return;
@@ -92,8 +90,8 @@ public sealed partial class PhysicsWorld
             if (!any) { _settlingByGroup.Remove(s.Group); continue; }
             s.Still = still ? s.Still + dt : 0f;
             // The figure as a whole: a limb twitching against the ground barely moves it, a blast still carrying it does.
-            s.Landed = mass <= 0f || (momentum * (1f / mass)).LengthSquared() < LandedSpeed * LandedSpeed;
-            if (!awake || s.Still >= RestSeconds || s.Age >= RagdollSettleSeconds && s.Landed || s.Age >= RagdollMaxSimulatedSeconds)
+            bool landed = mass <= 0f || (momentum * (1f / mass)).LengthSquared() < LandedSpeed * LandedSpeed;
+            if (!awake || s.Still >= RestSeconds || s.Age >= RagdollSettleSeconds && landed || s.Age >= RagdollMaxSimulatedSeconds)
             {
                 Freeze(s);
                 continue;
