@@ -15,6 +15,8 @@ public sealed class HostOptions
     public int ScreenHeight { get; set; } = 1080;
     /// <summary>Set when the store on disk could not be opened and was moved aside for a new one; the game tells the player.</summary>
     public StoreRecovery? PreferencesRecovery { get; set; }
+    /// <summary>Folder where generated art is kept between runs; null keeps nothing on disk (tests, tools).</summary>
+    public string? CacheFolder { get; set; }
 }
 
 /// <summary>

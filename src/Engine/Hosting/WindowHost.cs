@@ -74,6 +74,7 @@ public sealed class WindowHost : EngineHost
             options.Preferences = PreferenceStoreOpener.Open(DataFolder.PreferencesFile(dataFolder), out var recovery);
             options.PreferencesRecovery = recovery;
         }
+        options.CacheFolder ??= DataFolder.CacheFolder(dataFolder);
         return options;
     }
 
@@ -106,6 +107,7 @@ public sealed class WindowHost : EngineHost
                 _stepSeconds += took;
                 if (took > _longestFrame) _longestFrame = took;
                 _timedFrames++;
+                LogNewScene();
             }
             double frames = Math.Max(1, _timedFrames);
             Log.Info($"{FramesDrawn} frames drawn; scene '{SceneManager.GetActiveScene().Name}' showing; a frame took {_stepSeconds / frames * 1000:F1} ms, " +
@@ -123,6 +125,18 @@ public sealed class WindowHost : EngineHost
             Log.Exception(e, "Crash");
             throw;
         }
+    }
+
+    string? _shownScene;
+
+    /// <summary>How long after the process started each scene first showed: the start-up figure.</summary>
+    void LogNewScene()
+    {
+        var name = SceneManager.GetActiveScene().Name;
+        if (name == _shownScene) return;
+        _shownScene = name;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"Scene '{name}' showing {since.TotalSeconds:F2} s after the process started.");
     }
 
     /// <summary>Ends <see cref="Run"/> after the current frame, as closing the window does (safe from any thread).</summary>
