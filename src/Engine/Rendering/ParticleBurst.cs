@@ -97,7 +97,7 @@ public sealed class ParticleBurst : Component
                     p.Life = rnd.Range(1f, 1.8f); p.Size = rnd.Range(0.08f, 0.2f); p.Gravity = 9.81f; p.Drag = 0.2f;
                     break;
                 case ParticleKind.Flash:
-                    p.Velocity = Vector3.Zero;
+                    p.Velocity = Vector3.UnitY * 0.8f; // the hot core lifts a little as it fades
                     p.Life = rnd.Range(0.16f, 0.24f); p.Size = rnd.Range(1.6f, 2.2f); p.Gravity = 0f; p.Drag = 0f;
                     p.Grow = 1.8f;
                     break;

@@ -14,7 +14,7 @@ public sealed class ResultMoment : Component
 {
     public const int ConfettiCount = 90;
     /// <summary>How long confetti keeps falling in from the top after a victory.</summary>
-    public const float ConfettiSeconds = 5f;
+    public const float ConfettiSeconds = 8f;
     public static readonly Color DefeatVeil = new(0.03f, 0.04f, 0.08f, 0.86f);
     static readonly Color[] ConfettiColors =
     {
