@@ -98,14 +98,14 @@ public sealed class ParticleBurst : Component
                     break;
                 case ParticleKind.Flash:
                     p.Velocity = Vector3.UnitY * 0.8f; // the hot core lifts a little as it fades
-                    p.Life = rnd.Range(0.16f, 0.24f); p.Size = rnd.Range(1.6f, 2.2f); p.Gravity = 0f; p.Drag = 0f;
+                    p.Life = rnd.Range(0.16f, 0.24f); p.Size = rnd.Range(2.4f, 3.2f); p.Gravity = 0f; p.Drag = 0f;
                     p.Grow = 1.8f;
                     break;
                 case ParticleKind.Smoke:
                     p.Position += dir * rnd.Range(0f, 0.6f);
                     p.Velocity = new Vector3(dir.X, MathF.Abs(dir.Y) + 0.6f, dir.Z) * rnd.Range(1f, 3f);
-                    p.Life = rnd.Range(1.1f, 1.8f); p.Size = rnd.Range(0.5f, 0.9f); p.Gravity = -0.6f; p.Drag = 2f;
-                    p.Grow = 3f;
+                    p.Life = rnd.Range(1.1f, 1.8f); p.Size = rnd.Range(0.7f, 1.1f); p.Gravity = -0.6f; p.Drag = 2f;
+                    p.Grow = 3.2f;
                     break;
                 case ParticleKind.Debris:
                     p.Velocity = new Vector3(dir.X, MathF.Abs(dir.Y) + 0.5f, dir.Z) * rnd.Range(4f, 8f);

@@ -383,8 +383,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     case ParticleKind.Blast:
                         // White-hot at first, the fire's own colour, then a dim ember as it cools.
-                        c = t < 0.25f ? Color.Lerp(new Color(1f, 0.95f, 0.75f), p.Color, t / 0.25f) : Color.Lerp(p.Color, p.Color * 0.35f, (t - 0.25f) / 0.75f);
-                        alpha = fade * fade * 0.9f;
+                        c = t < 0.2f ? Color.Lerp(new Color(1f, 0.9f, 0.6f), p.Color, t / 0.2f) : Color.Lerp(p.Color, new Color(0.5f, 0.12f, 0.03f), (t - 0.2f) / 0.8f);
+                        // Big and faint each, so a cloud of them adds up to fire rather than to white.
+                        alpha = fade * fade * 0.5f;
+                        size *= 1.7f;
+                        r = right * size; u = up * size;
                         break;
                     case ParticleKind.Flash:
                         alpha = fade * 0.85f;

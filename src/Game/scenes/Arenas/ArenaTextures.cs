@@ -246,10 +246,13 @@ public static class ArenaTextures
     /// <summary>Tar paper on a roof: gravel speckle and the overlapping seams of the rolls.</summary>
     static void PaintTar(Texture2D t) => Fill(t, (u, v) =>
     {
-        float k = 0.72f + 0.14f * Fbm(u, v, 6, 3, 111);
-        float grit = Noise(u, v, 64, 112);
-        if (grit > 0.8f) k += 0.14f;
-        if (grit < 0.12f) k -= 0.1f;
+        float k = 0.74f + 0.16f * Fbm(u, v, 6, 3, 111);
+        float grit = Noise(u, v, 64, 112) * 0.7f + Noise(u, v, 32, 113) * 0.3f;
+        if (grit > 0.72f) k += 0.2f;
+        if (grit < 0.18f) k -= 0.12f;
+        // Fresh patches where the roof was mended, darker and smoother.
+        float patch = Fbm(u, v, 2, 2, 114);
+        if (patch > 0.62f) k = k * 0.6f + 0.22f;
         float seam = MathF.Abs(v * 2f % 1f - 0.5f);
         if (seam > 0.485f) k *= 0.7f;
         return Grey(k);
