@@ -38,7 +38,8 @@ public sealed class WindowHost : EngineHost
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // Four samples a pixel smooth the edges of the figures and props for little on the fill.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             InitWindowInScratch();
             _windowOpen = true;
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");

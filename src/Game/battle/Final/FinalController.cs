@@ -74,6 +74,7 @@ public class FinalController : Component
         }
 
         var header = GetComponentInChildren<Header>(true);
+        GetComponent<ResultMoment>()?.Play(isWin);
         GameMusic.Instance.Stop();
         if (isWin)
         {

@@ -52,6 +52,7 @@ public static class ArenaBattle
         Limiter(middle + new Vector3(0f, 3.2f, 0f));
         BarrierWall(middle, f.halfWidth, f.barrierColor);
         new GameObject("BattleManager").AddComponent<BattleManager>();
+        new GameObject("KnockoutMoment").AddComponent<KnockoutMoment>();
         Game.Templates.Market.MarketPlacement.PlaceSpeedBanner();
         new GameObject("LastStandNotice").AddComponent<LastStandNotice>();
     }

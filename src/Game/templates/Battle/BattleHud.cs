@@ -125,6 +125,7 @@ public static class BattleHud
         var root = Stretch(FINAL_PANEL, hud);
         Image(root, null, UiColors.Backdrop, raycast: true);
         var final = root.AddComponent<FinalController>();
+        root.AddComponent<ResultMoment>();
 
         var panel = Rect("Panel", root.Transform, new Vector2(1120, 900), Vector2.Zero);
         Image(panel, Sprite(IconLibrary.DIALOG), Color.White, raycast: true, sliced: true);

@@ -69,5 +69,8 @@ public abstract class AbstractAIController : Component
     static IUnitController? FindBody(Transform t) => t.GameObject.GetComponentInParent<IUnitController>();
 
     protected static void ShowDamage(int damage, System.Numerics.Vector3 position, bool defaultColor)
-        => HashScoreText.Instance?.ShowScoreText(damage, position, defaultColor);
+    {
+        HashScoreText.Instance?.ShowScoreText(damage, position, defaultColor);
+        HitEffects.Hit(damage, position);
+    }
 }

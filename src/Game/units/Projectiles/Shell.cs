@@ -70,5 +70,8 @@ public class Shell : Component
     }
 
     public void CreateText(int damage, Vector3 positionEnemy, bool defaultColor)
-        => HashScoreText.Instance?.ShowScoreText(damage, positionEnemy, defaultColor);
+    {
+        HashScoreText.Instance?.ShowScoreText(damage, positionEnemy, defaultColor);
+        HitEffects.Hit(damage, positionEnemy);
+    }
 }
