@@ -180,7 +180,7 @@ public sealed class GameAchievement : Component
             // A value of another type would read as an empty map and be overwritten unseen: keep it aside.
             var stored = Prefs.GetInt(key, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (stored == "0") stored = Prefs.GetFloat(key, 0f).ToString("R", System.Globalization.CultureInfo.InvariantCulture);
-            Prefs.SetString($"{key}_corrupt_{DateTime.Now.Ticks}", stored);
+            Prefs.SetString(BackupKeys.Next(key + "_corrupt_"), stored);
             Log.Warning($"The stored \"{key}\" is a number, not a map; it was kept aside and counting starts afresh.");
             return new();
         }
@@ -195,7 +195,7 @@ public sealed class GameAchievement : Component
         }
         catch (JsonException e)
         {
-            Prefs.SetString($"{key}_corrupt_{DateTime.Now.Ticks}", text);
+            Prefs.SetString(BackupKeys.Next(key + "_corrupt_"), text);
             Log.Warning($"The stored \"{key}\" could not be read ({e.Message}); it was kept aside and counting starts afresh.");
             AnalyticsProxy.ReportError(e.Message, e.StackTrace ?? "");
             return new();

@@ -261,7 +261,7 @@ public class GameData : Component
     void RecoverFromCorruptSave(string saved, string why, string? stackTrace = null)
     {
         AnalyticsProxy.ReportError(why, stackTrace ?? "");
-        var backupKey = CORRUPT_BACKUP_PREFIX + DateTime.UtcNow.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var backupKey = BackupKeys.Next(CORRUPT_BACKUP_PREFIX);
         Prefs.SetString(backupKey, saved);
         Log.Warning($"The save record could not be read ({why}) and was kept under {backupKey}; a new game starts.");
         NewGameInit();

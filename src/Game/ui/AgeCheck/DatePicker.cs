@@ -17,7 +17,7 @@ public class DatePicker : Component
     public Text? _errorText;
 
     /// <summary>The clock the age is measured against; tests fix it.</summary>
-    internal Func<DateTime> _now = () => DateTime.Now;
+    internal Func<DateTime> _now = () => Clock.Now;
     bool _started;
 
     protected override void OnEnable()
