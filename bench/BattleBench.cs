@@ -22,15 +22,27 @@ public static class BattleBench
     {
         if (sizes.Length == 0) sizes = new[] { 50, 100, 200 };
         Log.Enabled = false;
-        One(10, print: false); // the first battle pays for compiling the game's code
         Console.WriteLine($"Battle in {Arena}, {Seconds:F0} simulated s at {1f / Dt:F0} frames a second after everyone is on the field");
+        Console.WriteLine($"{Runs.Count} runs a size after one unprinted; frame and sim s / wall s as min / median, phases of the median run");
         Console.WriteLine("N a side | frame ms | fixed | physics | update | navigation | routines | late | animation | targeting ms | sim s / wall s | alive after");
         Console.WriteLine("---|---|---|---|---|---|---|---|---|---|---|---");
-        foreach (int n in sizes) One(n);
+        double? frameAt100 = null, frameAtLast = null;
+        foreach (int n in sizes)
+        {
+            var runs = Runs.Measure(detail => One(n, detail));
+            var m = Runs.Median(runs);
+            if (n == 100) frameAt100 = m.FrameMs;
+            frameAtLast = m.FrameMs;
+            Console.WriteLine($"{n} | {Runs.MinMedian(runs, r => r.FrameMs)} | {m.Phase(FramePhase.FixedCallbacks):F2} | {m.Phase(FramePhase.Physics):F2} | " +
+                $"{m.Phase(FramePhase.Update):F2} | {m.Phase(FramePhase.Navigation):F2} | {m.Phase(FramePhase.Routines):F2} | {m.Phase(FramePhase.LateUpdate):F2} | " +
+                $"{m.Phase(FramePhase.Animation):F2} | {m.Extra:F3} | {Runs.MinMedian(runs, r => r.SimPerWall, "F1", higherIsBetter: true)} | {m.Alive}");
+        }
+        if (frameAt100 is { } a && frameAtLast is { } b && sizes[^1] != 100)
+            Console.WriteLine($"\nframe cost at {sizes[^1]} a side / at 100 a side (medians): {b / a:F2}");
         return 0;
     }
 
-    static void One(int n, bool print = true)
+    static Run One(int n, bool detail)
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 7, SystemLanguage = "en", Preferences = new MemoryPreferences() });
         GameSetup.Install(host);
@@ -64,16 +76,7 @@ public static class BattleBench
         var wall = Stopwatch.StartNew();
         host.StepSeconds(Seconds, Dt);
         wall.Stop();
-        double frames = profile.Frames;
-        double Ms(FramePhase p) => profile.Milliseconds(p) / frames;
-        if (print && Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
-        {
-            double Part(int i) => physics.StepTicks[i] * 1e3 / Stopwatch.Frequency / frames;
-            var names = Enum.GetNames<Jitter2.World.Timings>();
-            Console.WriteLine($"  {n}: physics: structural {Part(0):F2}, follow {Part(1):F2}, jitter {Part(2):F2}, write-back {Part(3):F2}, " +
-                $"triggers {Part(4):F2}; {physics.SimulatedBodyCount} bodies");
-            Console.WriteLine("  jitter stages: " + string.Join(", ", physics.SolverStageMilliseconds.Select((ms, i) => $"{names[i]} {ms / frames:F2}")));
-        }
+        if (detail) Runs.PrintDetail(n.ToString(), physics, profile.Frames);
 
         // Targeting alone: the frame logic of the unit manager on the armies as they stand now.
         const int calls = 50;
@@ -81,9 +84,7 @@ public static class BattleBench
         for (int i = 0; i < calls; i++) units.Strategy();
         double targeting = t.Elapsed.TotalMilliseconds / calls;
 
-        if (!print) return;
-        Console.WriteLine($"{n} | {wall.Elapsed.TotalMilliseconds / frames:F2} | {Ms(FramePhase.FixedCallbacks):F2} | {Ms(FramePhase.Physics):F2} | " +
-            $"{Ms(FramePhase.Update):F2} | {Ms(FramePhase.Navigation):F2} | {Ms(FramePhase.Routines):F2} | {Ms(FramePhase.LateUpdate):F2} | " +
-            $"{Ms(FramePhase.Animation):F2} | {targeting:F3} | {Seconds / wall.Elapsed.TotalSeconds:F1} | {units.PlayerUnits.Count} + {units.EnemyUnits.Count}");
+        return new Run(wall.Elapsed.TotalMilliseconds / profile.Frames, Seconds / wall.Elapsed.TotalSeconds, profile,
+            $"{units.PlayerUnits.Count} + {units.EnemyUnits.Count}", targeting);
     }
 }

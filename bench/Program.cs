@@ -18,9 +18,11 @@ public static class Program
     {
         var mode = args.FirstOrDefault() ?? "fighters";
         if (mode == "battle") return BattleBench.Run(args.Skip(1).Select(int.Parse).ToArray());
+        if (mode == "soak") return Soak.Run(args.Skip(1).ToArray());
+        if (Soak.IsWorker(args)) return Soak.Worker(args.Skip(1).ToArray());
         if (mode is not ("fighters" or "ragdolls"))
         {
-            Console.WriteLine("usage: dotnet run --project bench -c Release -- fighters [N ...] | ragdolls [N]");
+            Console.WriteLine("usage: dotnet run --project bench -c Release -- fighters [N ...] | ragdolls [N] | battle [N ...] | soak [N] [--parallel P] [--seed S] [--limit SECONDS] [--only INDEX]");
             return 2;
         }
         var numbers = args.Skip(1).Select(int.Parse).ToArray();
@@ -65,27 +67,25 @@ public static class Program
 
     static void Fighters(int[] sizes)
     {
+        Console.WriteLine($"{Runs.Count} runs a size after one unprinted; frame and sim s / wall s as min / median, phases of the median run");
         Console.WriteLine("N a side | frame ms | fixed | physics | update | navigation | routines | late | animation | sim s / wall s | alive after");
         Console.WriteLine("---|---|---|---|---|---|---|---|---|---|---");
         double? frameAt100 = null, frameAtLast = null;
-        // A small unprinted battle first, so compiling the code is not counted in the first size.
-        RunFighters(20, 4f);
         foreach (int n in sizes)
         {
-            var (frame, profile, wallSeconds, alive) = RunFighters(n, 12f);
-            double frames = profile.Frames;
-            double Ms(FramePhase p) => profile.Milliseconds(p) / frames;
-            if (n == 100) frameAt100 = frame;
-            frameAtLast = frame;
-            Console.WriteLine($"{n} | {frame:F2} | {Ms(FramePhase.FixedCallbacks):F2} | {Ms(FramePhase.Physics):F2} | {Ms(FramePhase.Update):F2} | " +
-                $"{Ms(FramePhase.Navigation):F2} | {Ms(FramePhase.Routines):F2} | {Ms(FramePhase.LateUpdate):F2} | {Ms(FramePhase.Animation):F2} | " +
-                $"{12f / wallSeconds:F1} | {alive}");
+            var runs = Runs.Measure(print => RunFighters(n, 12f, print));
+            var m = Runs.Median(runs);
+            if (n == 100) frameAt100 = m.FrameMs;
+            frameAtLast = m.FrameMs;
+            Console.WriteLine($"{n} | {Runs.MinMedian(runs, r => r.FrameMs)} | {m.Phase(FramePhase.FixedCallbacks):F2} | {m.Phase(FramePhase.Physics):F2} | " +
+                $"{m.Phase(FramePhase.Update):F2} | {m.Phase(FramePhase.Navigation):F2} | {m.Phase(FramePhase.Routines):F2} | {m.Phase(FramePhase.LateUpdate):F2} | " +
+                $"{m.Phase(FramePhase.Animation):F2} | {Runs.MinMedian(runs, r => r.SimPerWall, "F1", higherIsBetter: true)} | {m.Alive}");
         }
         if (frameAt100 is { } a && frameAtLast is { } b && sizes[^1] != 100)
-            Console.WriteLine($"\nframe cost at {sizes[^1]} a side / at 100 a side: {b / a:F2}");
+            Console.WriteLine($"\nframe cost at {sizes[^1]} a side / at 100 a side (medians): {b / a:F2}");
     }
 
-    static (double frame, FrameProfile profile, double wallSeconds, string alive) RunFighters(int n, float seconds)
+    static Run RunFighters(int n, float seconds, bool detail)
     {
         using var host = Host();
         var battle = new GameObject("Battle").AddComponent<SandboxBattle>();
@@ -99,32 +99,26 @@ public static class Program
         host.StepUntil(() => battle.PlayerCount + battle.EnemyCount >= 2 * n || Time.GameTime > 60f, 120f, Dt);
         host.StepSeconds(2f, Dt);
         var profile = Program.ResetCounters(host);
-        var physics = host.World.Physics;
         var wall = Stopwatch.StartNew();
         double cpu0 = ThreadCpu.Milliseconds();
         host.StepSeconds(seconds, Dt);
         double cpu = ThreadCpu.Milliseconds() - cpu0;
         wall.Stop();
-        if (Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
-        {
-            double Part(int i) => physics.StepTicks[i] * 1e3 / Stopwatch.Frequency / profile.Frames;
-            Console.WriteLine($"  {n}: thread cpu {cpu / profile.Frames:F2} ms a frame; physics: structural {Part(0):F2}, follow {Part(1):F2}, " +
-                $"jitter {Part(2):F2}, write-back {Part(3):F2}, triggers {Part(4):F2}; {physics.SimulatedBodyCount} bodies");
-            var names = Enum.GetNames<Jitter2.World.Timings>();
-            Console.WriteLine("  jitter stages: " + string.Join(", ", physics.SolverStageMilliseconds.Select((ms, i) => $"{names[i]} {ms / profile.Frames:F2}")));
-        }
-        return (wall.Elapsed.TotalMilliseconds / profile.Frames, profile, wall.Elapsed.TotalSeconds, $"{battle.PlayerCount} + {battle.EnemyCount}");
+        if (detail) Runs.PrintDetail(n.ToString(), host.World.Physics, profile.Frames, cpu);
+        return new Run(wall.Elapsed.TotalMilliseconds / profile.Frames, seconds / wall.Elapsed.TotalSeconds, profile, $"{battle.PlayerCount} + {battle.EnemyCount}");
     }
 
     /// <summary>Compiling first: the solver's hot loops take a few passes to reach their final, profile-guided
     /// code, and after a single one (or a short fighter run) they were still several times slower.</summary>
     static void MeasureRagdolls(int count)
     {
-        for (int i = 0; i < 3; i++) Ragdolls(count, print: false);
-        Ragdolls(count);
+        for (int i = 0; i < 2; i++) Ragdolls(count, detail: false);
+        var runs = Runs.Measure(detail => Ragdolls(count, detail));
+        Console.WriteLine($"\n{count} ragdolls falling (11 bodies each), min / median of {runs.Count}: {Runs.MinMedian(runs, r => r.FrameMs, "F3")} ms a physics step, " +
+            $"{Runs.MinMedian(runs, r => r.FrameMs * 1000 / count, "F1")} µs a ragdoll a step");
     }
 
-    static void Ragdolls(int count, bool print = true)
+    static Run Ragdolls(int count, bool detail)
     {
         using var host = Host();
         var bodies = new List<ThirdPersonCharacter>();
@@ -141,16 +135,9 @@ public static class Program
         foreach (var b in bodies) b.Defence(50, b.Transform.Position + new Vector3(0, 1, -1), 0, 2f);
         host.StepSeconds(0.1f, Dt);
         var profile = Program.ResetCounters(host);
-        var physics = host.World.Physics;
         host.StepSeconds(3f, 0.02f); // one fixed step a frame
-        if (print && Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
-        {
-            double Part(int i) => physics.StepTicks[i] * 1e3 / Stopwatch.Frequency / profile.Frames;
-            var names = Enum.GetNames<Jitter2.World.Timings>();
-            Console.WriteLine($"  ragdolls, ms a step: structural {Part(0):F3}, follow {Part(1):F3}, jitter {Part(2):F3}, write-back {Part(3):F3}, triggers {Part(4):F3}");
-            Console.WriteLine("  jitter stages: " + string.Join(", ", physics.SolverStageMilliseconds.Select((ms, i) => $"{names[i]} {ms / profile.Frames:F3}")));
-        }
+        if (detail) Runs.PrintDetail("ragdolls, ms a step", host.World.Physics, profile.Frames, format: "F3");
         double perStep = profile.Milliseconds(FramePhase.Physics) / profile.Frames;
-        if (print) Console.WriteLine($"\n{count} ragdolls falling (11 bodies each): {perStep:F3} ms a physics step, {perStep * 1000 / count:F1} µs a ragdoll a step");
+        return new Run(perStep, double.NaN, profile, "");
     }
 }

@@ -23,8 +23,8 @@ public static class Program
         {
             AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Write(LogLevel.Error, $"Crash: {e.ExceptionObject}");
             using var host = new WindowHost();
-            // Ctrl+C in a terminal ends the game as closing the window does, through the save moments.
-            Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestClose(); };
+            // Ctrl+C, SIGTERM and SIGHUP end the game as closing the window does, through the save moments.
+            using var signals = new EndSignals(host.RequestClose);
             GameSetup.Install(host);
             string start = GameSetup.StartScene;
             if (options.Scene is { } wanted)
@@ -42,6 +42,7 @@ public static class Program
         }
         catch (Exception e)
         {
+            Log.Exception(e, "Stopped");
             Console.Error.WriteLine($"Brawl Arena stopped: {e.Message} (the log in {DataFolder.Resolve()} has the details)");
             return 1;
         }

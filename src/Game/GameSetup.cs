@@ -12,6 +12,9 @@ public static class GameSetup
         InstallServices(host);
         GameAudio.Install(host);
         Game.Scenes.UiShellSetup.Register(host);
+        Game.Templates.Ui.QuitTemplates.Register(host.Resources);
+        SideRing.Register(host.Resources);
+        Game.Art.SideDrawings.Register(host.Resources);
         Game.Services.AdsSetup.Register(host);
         Game.Templates.CombatTemplates.Register(host.Resources);
         Game.Templates.UnitTemplates.Register(host.Resources);
@@ -19,6 +22,12 @@ public static class GameSetup
         host.RegisterScene(Game.Scenes.SandboxScene.SCENE, Game.Scenes.SandboxScene.Build);
         Game.Scenes.Arenas.ArenaScenes.Register(host);
         Game.Scenes.AchievementScene.Register(host);
+        Game.Scenes.AllUnitsScene.Register(host);
+        Game.Scenes.ChoiseTroopsScene.Register(host);
+        Game.Scenes.FinalScene.Register(host);
+        Game.Scenes.InformationOfHeroScene.Register(host);
+        Game.Templates.Market.MarketTemplates.Register(host.Resources);
+        Game.Scenes.LootBoxScene.Register(host);
     }
 
     /// <summary>The templates the bootstrap clones into the long-lived services.</summary>

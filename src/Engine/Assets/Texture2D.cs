@@ -19,6 +19,8 @@ public sealed class Texture2D : Asset
     /// <summary>Mip levels made on upload and sampled trilinearly, for pictures drawn well below their size
     /// (portraits in small cards); only with <see cref="Smooth"/>.</summary>
     public bool Mipmaps { get; set; }
+    /// <summary>Repeats past its edges instead of clamping, for surfaces tiled across the world (floors, walls).</summary>
+    public bool Repeat { get; set; }
     public Color32 this[int x, int y] { get => Pixels[y * Width + x]; set => Pixels[y * Width + x] = value; }
     public void MarkChanged() => Version++;
     /// <summary>Backend handle (GPU texture id) set by the window host.</summary>

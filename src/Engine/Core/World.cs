@@ -7,8 +7,13 @@ namespace Engine;
 public sealed partial class World
 {
     readonly List<Component> _fixed = new(), _update = new(), _late = new(), _pendingStart = new();
-    readonly List<(EngineObject obj, float due)> _destroyQueue = new();
+    // Due time first, then the order asked for: objects due in one frame go in the order they were destroyed.
+    readonly PriorityQueue<EngineObject, (float due, long order)> _destroyQueue = new();
+    long _destroyOrder;
     readonly List<Component> _focusListeners = new();
+    // Destroyed components stay in the phase lists, skipped, until enough have gathered to sweep them out in
+    // one ordered pass: removing each from every list by search made a death cost the whole world's size.
+    int _listedDead;
     int _suppressAwake;
 
     internal World(EngineHost host)
@@ -23,6 +28,7 @@ public sealed partial class World
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
         UI = new UISystem(this);
+        Keys = new KeyRouter(this);
     }
 
     public EngineHost Host { get; }
@@ -36,6 +42,8 @@ public sealed partial class World
     public AnimationSystem Animation { get; }
     public AudioSystem Audio { get; }
     public UISystem UI { get; }
+    /// <summary>Who takes Escape, Enter and the like this frame.</summary>
+    public KeyRouter Keys { get; }
     public int FrameCount => Host.Time.FrameCount;
     /// <summary>Time spent in each phase of the frame loop, summed since the last reset (for benchmarks).</summary>
     public FrameProfile Profile { get; } = new();
@@ -241,7 +249,7 @@ public sealed partial class World
     internal void ScheduleDestroy(EngineObject obj, float delay)
     {
         float due = delay > 0f ? Host.Time.GameTime + delay : float.NegativeInfinity;
-        _destroyQueue.Add((obj, due));
+        _destroyQueue.Enqueue(obj, (due, _destroyOrder++));
         if (!InFrame && delay <= 0f) ProcessDestroyQueue();
     }
 
@@ -249,13 +257,30 @@ public sealed partial class World
     {
         if (_destroyQueue.Count == 0) return;
         float now = Host.Time.GameTime;
-        var due = new List<EngineObject>();
-        for (int i = _destroyQueue.Count - 1; i >= 0; i--)
-            if (_destroyQueue[i].due <= now) { due.Add(_destroyQueue[i].obj); _destroyQueue.RemoveAt(i); }
-        due.Reverse();
-        foreach (var o in due) DestroyNow(o);
-        _destroyQueue.RemoveAll(e => e.obj.IsDestroyed);
+        List<(EngineObject obj, long order)>? due = null;
+        while (_destroyQueue.TryPeek(out var obj, out var key) && key.due <= now)
+        {
+            _destroyQueue.Dequeue();
+            (due ??= new()).Add((obj, key.order));
+        }
+        if (due is null) return;
+        due.Sort((a, b) => a.order.CompareTo(b.order));
+        // Already gone (with a parent, or destroyed twice) is skipped by DestroyNow.
+        foreach (var (o, _) in due) DestroyNow(o);
+        SweepDead();
     }
+
+    void SweepDead()
+    {
+        if (_listedDead == 0 || _listedDead < 64 && _listedDead * 8 < _focusListeners.Count) return;
+        _listedDead = 0;
+        _fixed.RemoveAll(IsGone);
+        _update.RemoveAll(IsGone);
+        _late.RemoveAll(IsGone);
+        _focusListeners.RemoveAll(IsGone);
+    }
+
+    static readonly Predicate<Component> IsGone = c => c.IsDestroyed;
 
     internal void DestroyNow(EngineObject obj)
     {
@@ -293,11 +318,8 @@ public sealed partial class World
         if (c.enableCalled) c.InvokeDisable();
         if (c.awakeCalled) c.InvokeDestroy();
         c.IsDestroyed = true;
-        if (c.awakeCalled)
-        {
-            _fixed.Remove(c); _update.Remove(c); _late.Remove(c); _focusListeners.Remove(c);
-        }
-        _pendingStart.Remove(c);
+        // Registered with Awake; the phase loops and the start pass skip it from now on.
+        if (c.awakeCalled) _listedDead++;
     }
 
     /// <summary>Destroys every root of a scene at once (scene unload and host shutdown).</summary>
@@ -306,6 +328,7 @@ public sealed partial class World
         foreach (var root in scene.roots.ToArray()) DestroyNow(root);
         scene.roots.Clear();
         scene.IsLoaded = false;
+        SweepDead();
     }
 
     // ---------------------------------------------------------------- focus

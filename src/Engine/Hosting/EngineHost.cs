@@ -13,6 +13,10 @@ public sealed class HostOptions
     /// <summary>Canvas size in pixels for layout when there is no window (headless).</summary>
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
+    /// <summary>Set when the store on disk could not be opened and was moved aside for a new one; the game tells the player.</summary>
+    public StoreRecovery? PreferencesRecovery { get; set; }
+    /// <summary>Folder where generated art is kept between runs; null keeps nothing on disk (tests, tools).</summary>
+    public string? CacheFolder { get; set; }
 }
 
 /// <summary>
@@ -41,12 +45,15 @@ public abstract class EngineHost : IDisposable
         Platform = new PlatformServices(options.SystemLanguage);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
+        Application.QuitRequested = false; // a new game has not been asked to end
         _current = this;
         World = new World(this);
     }
 
     public HostOptions Options { get; }
     public TimeState Time { get; }
+    /// <summary>Calendar time; tests set it to drive waits measured in hours.</summary>
+    public WallClock Clock { get; } = new();
     public RandomSource Random { get; }
     public IPreferenceStore Preferences { get; }
     public ResourceStore Resources { get; }
@@ -62,6 +69,9 @@ public abstract class EngineHost : IDisposable
 
     public void RegisterScene(string name, Action<Scene> builder) => World.Scenes.Register(name, builder);
 
+    /// <summary>Forgets a scene's builder; false when none was registered under the name.</summary>
+    public bool UnregisterScene(string name) => World.Scenes.Unregister(name);
+
     /// <summary>Loads a scene at once (outside a frame) or at the end of the current frame.</summary>
     public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => SceneManager.LoadScene(name, mode);
 
@@ -71,6 +81,7 @@ public abstract class EngineHost : IDisposable
         MakeCurrent();
         BeginInput();
         int steps = Time.BeginFrame(unscaledDt, RealtimeNow());
+        Clock.Tick(unscaledDt);
         World.RunFrame(steps);
         Draw();
         World.EndFrame();
@@ -105,7 +116,11 @@ public abstract class EngineHost : IDisposable
         World.BroadcastFocus(hasFocus);
     }
 
-    protected virtual void BeginInput() => Input.BeginFrame();
+    protected virtual void BeginInput()
+    {
+        Input.BeginFrame();
+        World.Keys.Dispatch(Input);
+    }
     protected virtual void EndInput() => Input.EndFrame();
     /// <summary>Wall clock for real time; null lets the clock follow the frame times (headless).</summary>
     protected virtual double? RealtimeNow() => null;

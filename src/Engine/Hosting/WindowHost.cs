@@ -22,11 +22,12 @@ public sealed class WindowHost : EngineHost
     readonly SceneRenderer _scene;
     readonly UiRenderer _ui;
     readonly RaylibAudioDevice? _audio;
+    readonly RawClicks? _rawClicks;
     string? _pendingCapture;
     bool _captured;
     bool _windowOpen;
     volatile bool _closeRequested;
-    double _drawSeconds, _stepSeconds;
+    double _drawSeconds, _stepSeconds, _presentSeconds, _longestFrame;
     int _timedFrames;
 
     public WindowHost(HostOptions? options = null) : this(options ?? new HostOptions(), DataFolder.Resolve()) { }
@@ -37,8 +38,9 @@ public sealed class WindowHost : EngineHost
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            // Four samples a pixel smooth the edges of the figures and props for little on the fill.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            InitWindowInScratch();
             _windowOpen = true;
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -50,7 +52,11 @@ public sealed class WindowHost : EngineHost
             _scene = new SceneRenderer(_gpu, _fonts);
             _ui = new UiRenderer(_gpu, _fonts);
             _audio = RaylibAudioDevice.Open();
+            _rawClicks = RawClicks.Open();
             World.Audio.AttachDevice(_audio);
+            Platform.LaunchBrowser = true;
+            Platform.ClipboardWriter = text => Raylib.SetClipboardText(text);
+            Platform.ScreenCapturer = QueueCapture;
         }
         catch (Exception e)
         {
@@ -64,7 +70,12 @@ public sealed class WindowHost : EngineHost
     {
         Directory.CreateDirectory(dataFolder);
         Log.OpenFile(DataFolder.LogFile(dataFolder));
-        options.Preferences ??= new SqlitePreferences(DataFolder.PreferencesFile(dataFolder));
+        if (options.Preferences is null)
+        {
+            options.Preferences = PreferenceStoreOpener.Open(DataFolder.PreferencesFile(dataFolder), out var recovery);
+            options.PreferencesRecovery = recovery;
+        }
+        options.CacheFolder ??= DataFolder.CacheFolder(dataFolder);
         return options;
     }
 
@@ -83,7 +94,7 @@ public sealed class WindowHost : EngineHost
             LoadScene(startScene);
             double last = _clock.Elapsed.TotalSeconds, end = last + (seconds ?? double.PositiveInfinity);
             bool focused = Raylib.IsWindowFocused();
-            while (!_closeRequested && !Raylib.WindowShouldClose() && _clock.Elapsed.TotalSeconds < end)
+            while (!_closeRequested && !Application.QuitRequested && !Raylib.WindowShouldClose() && _clock.Elapsed.TotalSeconds < end)
             {
                 double now = _clock.Elapsed.TotalSeconds;
                 // A minimised window blocks the loop; the engine clamps the long frame that follows.
@@ -93,13 +104,20 @@ public sealed class WindowHost : EngineHost
                 if (f != focused) { focused = f; SetFocus(f); }
                 double before = _clock.Elapsed.TotalSeconds;
                 Step(dt);
-                _stepSeconds += _clock.Elapsed.TotalSeconds - before;
+                double took = _clock.Elapsed.TotalSeconds - before;
+                _stepSeconds += took;
+                if (took > _longestFrame) _longestFrame = took;
                 _timedFrames++;
+                LogNewScene();
             }
             double frames = Math.Max(1, _timedFrames);
             Log.Info($"{FramesDrawn} frames drawn; scene '{SceneManager.GetActiveScene().Name}' showing; a frame took {_stepSeconds / frames * 1000:F1} ms, " +
-                $"drawing {_drawSeconds / frames * 1000:F1} ms of it; last frame {LastFrameStats.Batches} batches, {LastFrameStats.Culled} culled.");
-            _stepSeconds = _drawSeconds = 0; _timedFrames = 0;
+                $"drawing {_drawSeconds / frames * 1000:F1} ms of it, presenting (swap and frame-rate wait) {_presentSeconds / frames * 1000:F1} ms; " +
+                $"longest frame {_longestFrame * 1000:F0} ms; last frame {LastFrameStats.Batches} batches, {LastFrameStats.Culled} culled.");
+            var p = World.Profile;
+            double per = Math.Max(1, p.Frames);
+            Log.Info("Game phases per frame (ms): " + string.Join(", ", Enum.GetValues<FramePhase>().Select(f => $"{f} {p.Milliseconds(f) / per:F2}")));
+            _stepSeconds = _drawSeconds = _presentSeconds = _longestFrame = 0; _timedFrames = 0;
             if (screenshotPath is not null && !CaptureScreenshot(screenshotPath))
                 throw new IOException($"The screenshot could not be written to {screenshotPath}.");
         }
@@ -108,6 +126,18 @@ public sealed class WindowHost : EngineHost
             Log.Exception(e, "Crash");
             throw;
         }
+    }
+
+    string? _shownScene;
+
+    /// <summary>How long after the process started each scene first showed: the start-up figure.</summary>
+    void LogNewScene()
+    {
+        var name = SceneManager.GetActiveScene().Name;
+        if (name == _shownScene) return;
+        _shownScene = name;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"Scene '{name}' showing {since.TotalSeconds:F2} s after the process started.");
     }
 
     /// <summary>Ends <see cref="Run"/> after the current frame, as closing the window does (safe from any thread).</summary>
@@ -125,9 +155,18 @@ public sealed class WindowHost : EngineHost
         return _captured;
     }
 
+    // A bare name goes to the screenshots folder; the frame is saved when it is next drawn.
+    void QueueCapture(string fileName)
+    {
+        var path = System.IO.Path.IsPathRooted(fileName) ? fileName : System.IO.Path.Combine(DataFolder.ScreenshotsFolder(_dataFolder), fileName);
+        _pendingCapture = path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? path : path + ".png";
+    }
+
     protected override double? RealtimeNow() => _clock.Elapsed.TotalSeconds;
 
     readonly HashSet<KeyboardKey> _pressed = new();
+    bool _f12, _wasDown;
+    string? _scratch;
 
     protected override void BeginInput()
     {
@@ -138,12 +177,20 @@ public sealed class WindowHost : EngineHost
         bool Pressed(KeyboardKey k) => _pressed.Contains(k) || Raylib.IsKeyPressed(k);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Pressed(KeyboardKey.F11) || alt && Pressed(KeyboardKey.Enter)) ToggleFullScreen();
+        _f12 = Pressed(KeyboardKey.F12) || Raylib.IsKeyDown(KeyboardKey.F12);
         if (Pressed(KeyboardKey.F12))
             _pendingCapture = System.IO.Path.Combine(DataFolder.ScreenshotsFolder(_dataFolder), $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
         var mouse = Raylib.GetMousePosition();
         // The engine's screen has its origin at the bottom-left, y up.
-        Input.SetPointer(new Vector2(mouse.X, Screen.Height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pointer = new Vector2(mouse.X, Screen.Height - mouse.Y);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var (presses, releases) = _rawClicks?.Take() ?? (0, 0);
+        // Pressed and released again since the last frame, over our window: the library saw nothing of it.
+        if (!down && presses > 0 && releases >= presses && !_wasDown && Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused())
+            Input.TapPointer(pointer);
+        else Input.SetPointer(pointer, down);
+        _wasDown = down;
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.AddWheel(wheel);
         foreach (var (key, device) in KeyMap.Keys)
@@ -176,9 +223,38 @@ public sealed class WindowHost : EngineHost
         // Finish the GPU work here, so the time counts as drawing rather than as the next frame's.
         Rlgl.DrawRenderBatchActive();
         _drawSeconds += _clock.Elapsed.TotalSeconds - start;
-        Raylib.EndDrawing();
+        double present = _clock.Elapsed.TotalSeconds;
+        if (_f12) EndDrawingAway();
+        else Raylib.EndDrawing();
+        _presentSeconds += _clock.Elapsed.TotalSeconds - present;
         FramesDrawn++;
         if (FramesDrawn % 600 == 0) _gpu.Sweep();
+    }
+
+    /// <summary>The graphics library saves a screenshot of its own on F12, into the folder that was current when the
+    /// window opened. Ours is in the data folder: the window opens in a scratch folder, and whatever the library
+    /// leaves there is removed after the frame.</summary>
+    void EndDrawingAway()
+    {
+        Raylib.EndDrawing();
+        if (_scratch is null) return;
+        try { foreach (var f in Directory.GetFiles(_scratch)) File.Delete(f); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Scratch folder not emptied: {_scratch}: {e.Message}"); }
+    }
+
+    /// <summary>Opens the window with a scratch folder as the current one, then goes back.</summary>
+    void InitWindowInScratch()
+    {
+        string? home = null;
+        try
+        {
+            home = Directory.GetCurrentDirectory();
+            _scratch = Directory.CreateTempSubdirectory("brawl-arena-").FullName;
+            Directory.SetCurrentDirectory(_scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _scratch = null; }
+        try { Raylib.InitWindow(DefaultWidth, DefaultHeight, Title); }
+        finally { if (_scratch is not null && home is not null) Directory.SetCurrentDirectory(home); }
     }
 
     void SaveScreen(string path)
@@ -216,6 +292,9 @@ public sealed class WindowHost : EngineHost
         {
             World.Audio.AttachDevice(null);
             _audio?.Close();
+            _rawClicks?.Dispose();
+            if (_scratch is not null)
+                try { Directory.Delete(_scratch, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             if (_windowOpen)
             {
                 _scene.Dispose();

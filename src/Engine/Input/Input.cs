@@ -16,6 +16,8 @@ public static class Input
     public static bool GetMouseButtonDown() => S.PointerDown;
     public static bool GetMouseButtonUp() => S.PointerUp;
     public static float WheelDelta => S.WheelDelta;
+    /// <summary>Who takes Escape and Enter: the top dialog first, then the screen.</summary>
+    public static KeyRouter Keys => EngineHost.Require().World.Keys;
     /// <summary>Whether the pointer is over an interface target this frame (camera swipes ignore it then).</summary>
     public static bool IsPointerOverUI => EngineHost.Require().World.UI.IsPointerOverUI;
 }

@@ -42,6 +42,10 @@ public sealed class InputState
     internal Vector2 PendingPointer => _pendingPointer;
     internal bool PendingHeld => _pendingHeld;
     public void AddWheel(float notches) => _scriptedWheel += notches;
+    bool _pendingTap, _releaseAfterTap;
+    /// <summary>A press and release that both happened before the next frame: that frame sees the pointer
+    /// go down, the one after sees it come up, so the click counts.</summary>
+    public void TapPointer(Vector2 position) { SetPointer(position, false); _pendingTap = true; }
     public void PressKey(KeyCode k) => _scriptedDown.Add(k);
     public void ReleaseKey(KeyCode k) => _scriptedUp.Add(k);
     /// <summary>A key pressed and released within one frame (a tap on the keyboard).</summary>
@@ -58,11 +62,20 @@ public sealed class InputState
         _pointerWasHeld = _pointerHeld;
         _pointer = _pendingPointer;
         _pointerHeld = _pendingHeld;
+        if (_releaseAfterTap) { _releaseAfterTap = false; if (!_pendingHeld) _pointerHeld = false; }
+        if (_pendingTap)
+        {
+            _pendingTap = false;
+            if (!_pointerWasHeld && !_pointerHeld) { _pointerHeld = true; _releaseAfterTap = true; }
+        }
         if (!_pointerWasHeld && _pointerHeld) _prevPointer = _pointer;
         _wheel = _scriptedWheel;
         _scriptedWheel = 0f;
         BuildTouches();
     }
+
+    /// <summary>A key press someone used: it reads as not pressed for the rest of the frame.</summary>
+    public void Consume(KeyCode k) => _down.Remove(k);
 
     internal void EndFrame() { }
 

@@ -15,7 +15,7 @@ internal static class NavGridBuilder
 
     struct Span { public float Bottom, Top, NormalY; }
 
-    public static NavGrid? Build(PhysicsWorld physics, NavigationSystem settings, ICollection<Collider> leaveOut)
+    public static NavGrid? Build(PhysicsWorld physics, NavigationSystem settings, ICollection<Collider> leaveOut, IReadOnlyList<Bounds>? areas = null)
     {
         var colliders = physics.StaticSolidColliders();
         if (leaveOut.Count > 0) colliders.RemoveAll(leaveOut.Contains);
@@ -61,6 +61,19 @@ internal static class NavGridBuilder
             }
         }
 
+        // Outside the level's own area nothing is floor, however it joins up.
+        if (areas is { Count: > 0 })
+            for (int i = 0; i < grid.Count; i++)
+            {
+                if (surfaces[i] is null) continue;
+                var c = grid.Center(i);
+                bool inside = false;
+                foreach (var b in areas)
+                {
+                    if (c.X >= b.Min.X && c.X <= b.Max.X && c.Z >= b.Min.Z && c.Z <= b.Max.Z) { inside = true; break; }
+                }
+                if (!inside) surfaces[i] = null;
+            }
         PickFloor(grid, surfaces, settings.MaxClimb);
         KeepClearance(grid, settings.AgentRadius);
         Array.Copy(grid.Walkable, grid.Baked, grid.Count);

@@ -51,7 +51,8 @@ public sealed partial class NavigationSystem
     public void Bake()
     {
         _obstacles.RemoveAll(c => c.IsDestroyed);
-        Grid = NavGridBuilder.Build(_world.Physics, this, _obstacles);
+        var areas = _world.FindObjectsOfType<NavigationArea>(false).Select(a => a.Bounds).ToArray();
+        Grid = NavGridBuilder.Build(_world.Physics, this, _obstacles, areas);
         if (Grid is not null && _obstacles.Count > 0) NavGridBuilder.Stamp(Grid, _obstacles, AgentRadius, AgentHeight);
         _finder.Reset(Grid);
         _gridVersion++;

@@ -41,6 +41,8 @@ internal sealed class PhysicsBody
     public Vector3 WrittenPosition;
     public Quaternion WrittenOrientation;
     public bool Sampled;
+    /// <summary>A frozen ragdoll part: its Jitter body static, in the pose it came to rest in.</summary>
+    public bool Frozen;
     /// <summary>The step, of every few, in which a waiting ragdoll part samples its speed (-1: not chosen yet).</summary>
     public int Turn = -1;
 

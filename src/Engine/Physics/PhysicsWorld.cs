@@ -88,6 +88,17 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Number of bodies the simulation holds now (for tests and the benchmark).</summary>
     public int SimulatedBodyCount => J.RigidBodies.Count - 1;
 
+    /// <summary>Dynamic bodies Jitter is solving now, not asleep (for the benchmark).</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in J.RigidBodies) if (b.MotionType == MotionType.Dynamic && b.IsActive) n++;
+            return n;
+        }
+    }
+
     internal float LastStep => _lastDt;
 
     /// <summary>Solid static colliders that code slid somewhere since the last call (doors): navigation treats
@@ -126,6 +137,7 @@ public sealed partial class PhysicsWorld : IDisposable
             for (int i = 0; i < stages.Length && i < SolverStageMilliseconds.Length; i++) SolverStageMilliseconds[i] += stages[i];
             long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
             WriteBack();
+            SettleRagdolls(dt);
             DispatchContacts();
             long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
             UpdateTriggers();
@@ -261,7 +273,13 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.pendingDeltaV = Vector3.Zero;
             rb.hasPending = false;
             if (rb.IsDestroyed || rb.IsKinematic) continue;
-            if (rb.body?.J is { } j)
+            if (rb.frozen)
+            {
+                // A nudge too weak to move a lying figure visibly leaves it frozen.
+                if (dv.LengthSquared() < ThawSpeed * ThawSpeed) continue;
+                Thaw(rb);
+            }
+            if (rb.body?.J is { MotionType: MotionType.Dynamic } j)
             {
                 j.Velocity += dv.ToJ();
                 j.SetActivationState(true);
@@ -269,6 +287,7 @@ public sealed partial class PhysicsWorld : IDisposable
             else rb.velocity += dv;
         }
         _pendingForces.Clear();
+        if (_jointsDirty) UpdateJoints();
     }
 
     internal void QueueForce(Rigidbody rb)
@@ -418,8 +437,12 @@ public sealed partial class PhysicsWorld : IDisposable
         Vector3 v = rb?.velocity ?? Vector3.Zero, w = rb?.angularVelocity ?? Vector3.Zero;
         if (b.J is { } old)
         {
-            v = old.Velocity.ToNumerics();
-            w = old.AngularVelocity.ToNumerics();
+            // A frozen figure's static body has no speed: a thawed one starts from what the push gave it.
+            if (!b.Frozen)
+            {
+                v = old.Velocity.ToNumerics();
+                w = old.AngularVelocity.ToNumerics();
+            }
             RemoveFromJitter(b);
         }
         if (!alive)
@@ -485,6 +508,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (b.Group is not null && !ReferenceEquals(b.Group, group)) b.FormerGroup = b.Group;
         b.Group = group;
         bool ragdollPart = rb is { ragdollPart: true, IsKinematic: false };
+        bool frozen = rb is { frozen: true, IsKinematic: false };
+        b.Frozen = frozen;
         bool carriesRagdoll = rb is { IsKinematic: true, ragdollPart: false } && CarriesRagdoll(rb);
         var j = J.CreateRigidBody();
         j.Tag = (object?)rb ?? b.StaticCollider;
@@ -497,7 +522,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var ct = c.Transform;
                 var local = Vector3.Transform(ct.TransformPoint(c.Center) - pos, inv) - b.ComLocal;
                 var localRot = Quaternion.Normalize(inv * ct.Rotation * c.ShapeRotation);
-                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup, ragdollPart, carriesRagdoll, rb is { IsKinematic: false });
+                var shape = new ColliderShape(c, c.CreateShape(Collider.Abs(ct.LossyScale)), local.ToJ(), localRot.ToJMatrix(), group, b.FormerGroup, ragdollPart, carriesRagdoll, rb is { IsKinematic: false } && !frozen);
                 j.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 c.shape = shape;
                 _shapeOwners[shape.ShapeId] = c;
@@ -516,7 +541,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         j.Position = (pos + Vector3.Transform(b.ComLocal, rot)).ToJ();
         j.Orientation = rot.ToJ();
-        if (rb is null) j.MotionType = MotionType.Static;
+        if (rb is null || frozen) j.MotionType = MotionType.Static;
         else
         {
             j.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -528,7 +553,11 @@ public sealed partial class PhysicsWorld : IDisposable
             if (!rb.IsKinematic)
             {
                 // A fallen ragdoll settles into small jitters; letting it sleep sooner saves most of its cost.
-                if (ragdollPart) j.DeactivationTime = TimeSpan.FromSeconds(RagdollSleepSeconds);
+                if (ragdollPart)
+                {
+                    j.DeactivationTime = TimeSpan.FromSeconds(RagdollSleepSeconds);
+                    TrackSettling(b);
+                }
                 j.BeginCollide += OnBeginCollide;
                 _dynamic.Add(b);
                 _dynamicOrderDirty = true;

@@ -20,6 +20,8 @@ public sealed class Rigidbody : Component
     /// <summary>The joint pass in which this body was last rebuilt: only its joints need looking at then.</summary>
     [NonSerialized] internal int jointEpoch;
     internal bool ragdollPart;
+    /// <summary>A fallen ragdoll part that came to rest: kept in its pose as a static body until pushed.</summary>
+    [NonSerialized] internal bool frozen;
 
     public bool IsKinematic
     {
@@ -28,6 +30,7 @@ public sealed class Rigidbody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
+            frozen = false;
             Changed();
         }
     }
@@ -76,7 +79,7 @@ public sealed class Rigidbody : Component
         set
         {
             velocity = value;
-            if (body?.J is { } j && !_isKinematic) { j.Velocity = value.ToJ(); j.SetActivationState(true); }
+            if (body?.J is { } j && !_isKinematic && !frozen) { j.Velocity = value.ToJ(); j.SetActivationState(true); }
         }
     }
 
@@ -87,7 +90,7 @@ public sealed class Rigidbody : Component
         set
         {
             angularVelocity = value;
-            if (body?.J is { } j && !_isKinematic) { j.AngularVelocity = value.ToJ(); j.SetActivationState(true); }
+            if (body?.J is { } j && !_isKinematic && !frozen) { j.AngularVelocity = value.ToJ(); j.SetActivationState(true); }
         }
     }
 
@@ -99,6 +102,9 @@ public sealed class Rigidbody : Component
 
     /// <summary>True while the simulation has put the body to rest.</summary>
     public bool IsSleeping => body?.J is { } j && !j.IsActive;
+
+    /// <summary>True once a fallen ragdoll part has settled and been frozen in its pose; a force thaws it.</summary>
+    public bool IsFrozen => frozen;
 
     /// <summary>Moves a kinematic body; it sweeps there in the next step, carrying what rides on it.</summary>
     public void MovePosition(Vector3 position) => Transform.Position = position;

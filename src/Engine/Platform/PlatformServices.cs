@@ -24,9 +24,16 @@ public sealed class PlatformServices
     public bool KeepScreenAwake { get; set; }
     /// <summary>Addresses the game asked to open (the headless host only records them).</summary>
     public List<string> OpenedUrls { get; } = new();
+    /// <summary>The text last put on the clipboard (headless, this is the whole clipboard).</summary>
     public string? Clipboard { get; set; }
     /// <summary>Set by the window host; opens the desktop's browser.</summary>
     public bool LaunchBrowser { get; set; }
+    /// <summary>Set by the window host: writes the system clipboard.</summary>
+    public Action<string>? ClipboardWriter { get; set; }
+    /// <summary>Set by the window host: saves the next drawn frame to the given file name.</summary>
+    public Action<string>? ScreenCapturer { get; set; }
+    /// <summary>File names of the screen captures asked for (the headless host only records them).</summary>
+    public List<string> CaptureRequests { get; } = new();
 
     public static SystemLanguage FromCode(string? code) => (code ?? "").Trim().ToLowerInvariant() switch
     {
@@ -53,7 +60,7 @@ public sealed class PlatformServices
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Refused to open a non-web address: {url}");
+            Log.Warning($"Refused to open a non-web address: {Log.Escape(url)}");
             return false;
         }
         OpenedUrls.Add(uri.AbsoluteUri);
@@ -72,6 +79,28 @@ public sealed class PlatformServices
             return false;
         }
     }
+
+    /// <summary>Puts a text on the clipboard.</summary>
+    public void SetClipboard(string text)
+    {
+        Clipboard = text;
+        try
+        {
+            ClipboardWriter?.Invoke(text);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Could not write the clipboard: {e.Message}");
+        }
+    }
+
+    /// <summary>Asks for the next drawn frame to be saved as a PNG of that name.</summary>
+    public void CaptureScreen(string fileName)
+    {
+        CaptureRequests.Add(fileName);
+        ScreenCapturer?.Invoke(fileName);
+    }
+
 }
 
 /// <summary>Facade over the current host's platform services.</summary>
@@ -82,6 +111,9 @@ public static class Application
     public static bool HasBackKey => H.Platform.HasBackKey;
     public static bool IsFocused => H.HasFocus;
     public static bool OpenUrl(string url) => H.Platform.OpenUrl(url);
+    public static void SetClipboard(string text) => H.Platform.SetClipboard(text);
+    /// <summary>Saves the next drawn frame as a PNG; a bare file name goes to the screenshots folder.</summary>
+    public static void CaptureScreen(string fileName) => H.Platform.CaptureScreen(fileName);
     /// <summary>Asks the host to end the game (the window host closes after the frame).</summary>
     public static void Quit() => QuitRequested = true;
     public static bool QuitRequested { get; internal set; }

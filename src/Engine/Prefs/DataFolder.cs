@@ -19,5 +19,7 @@ public static class DataFolder
 
     public static string PreferencesFile(string folder) => System.IO.Path.Combine(folder, "preferences.db");
     public static string LogFile(string folder) => System.IO.Path.Combine(folder, "game.log");
+    /// <summary>Generated art kept between runs; deleting it only costs the next start-up the drawing.</summary>
+    public static string CacheFolder(string folder) => System.IO.Path.Combine(folder, "cache");
     public static string ScreenshotsFolder(string folder) => System.IO.Path.Combine(folder, "screenshots");
 }

@@ -13,6 +13,12 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>Writes several strings as one change: after a crash either all of them are stored or none.</summary>
+    void SetStrings(IReadOnlyList<KeyValuePair<string, string>> values)
+    {
+        foreach (var (key, value) in values) SetString(key, value);
+    }
 }
 
 /// <summary>A store that lives in memory only (tests, and a fallback when the disk store cannot open).</summary>
@@ -43,4 +49,5 @@ public static class Prefs
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void SetStrings(IReadOnlyList<KeyValuePair<string, string>> values) => S.SetStrings(values);
 }

@@ -15,15 +15,38 @@ public sealed class SqlitePreferences : IPreferenceStore, IDisposable
         Path = path;
         _db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
         _db.Open();
-        Exec("PRAGMA journal_mode=WAL;");
-        Exec("PRAGMA synchronous=FULL;");
-        Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT);");
-        _get = Command("SELECT kind, ival, fval, sval FROM prefs WHERE key = $k;", "$k");
-        _set = Command("INSERT INTO prefs(key, kind, ival, fval, sval) VALUES ($k, $kind, $i, $f, $s) " +
-                       "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, fval = excluded.fval, sval = excluded.sval;",
-                       "$k", "$kind", "$i", "$f", "$s");
-        _has = Command("SELECT 1 FROM prefs WHERE key = $k;", "$k");
-        _delete = Command("DELETE FROM prefs WHERE key = $k;", "$k");
+        try
+        {
+            // Checked before anything is written, so a file that is not a sound store is left exactly as it was:
+            // a damaged file only fails when its pages are read, so read them all; a foreign table fails its columns.
+            using (var check = _db.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check;";
+                var verdict = check.ExecuteScalar() as string;
+                if (verdict != "ok") throw new InvalidDataException($"The preference store {path} is damaged: {verdict}");
+                check.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';";
+                if (Convert.ToInt64(check.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0)
+                {
+                    check.CommandText = "SELECT key, kind, ival, fval, sval FROM prefs LIMIT 0;";
+                    check.ExecuteNonQuery();
+                }
+            }
+            Exec("PRAGMA journal_mode=WAL;");
+            Exec("PRAGMA synchronous=FULL;");
+            Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT);");
+            _get = Command("SELECT kind, ival, fval, sval FROM prefs WHERE key = $k;", "$k");
+            _set = Command("INSERT INTO prefs(key, kind, ival, fval, sval) VALUES ($k, $kind, $i, $f, $s) " +
+                           "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, fval = excluded.fval, sval = excluded.sval;",
+                           "$k", "$kind", "$i", "$f", "$s");
+            _has = Command("SELECT 1 FROM prefs WHERE key = $k;", "$k");
+            _delete = Command("DELETE FROM prefs WHERE key = $k;", "$k");
+        }
+        catch
+        {
+            _get?.Dispose(); _set?.Dispose(); _has?.Dispose(); _delete?.Dispose();
+            _db.Dispose();
+            throw;
+        }
     }
 
     public string Path { get; }
@@ -81,6 +104,21 @@ public sealed class SqlitePreferences : IPreferenceStore, IDisposable
         _delete.ExecuteNonQuery();
     }
     public void DeleteAll() => Exec("DELETE FROM prefs;");
+
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> values)
+    {
+        using var tx = _db.BeginTransaction();
+        _set.Transaction = tx;
+        try
+        {
+            foreach (var (key, value) in values) Write(key, KindString, null, null, value ?? "");
+            tx.Commit();
+        }
+        finally
+        {
+            _set.Transaction = null;
+        }
+    }
 
     public void Dispose()
     {

@@ -21,6 +21,9 @@ public sealed class Camera : Component
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
     /// <summary>Blurs everything this camera draws (the interface stays sharp), as behind a pause menu.</summary>
     public bool Blur;
+    /// <summary>Moves the drawn view off the camera's object without moving it (a shake); picking and the
+    /// shadows keep to the object.</summary>
+    public Vector3 ViewOffset;
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera; null when there is none.</summary>
     public static Camera? Main => EngineHost.Current?.World.Rendering.MainCamera;

@@ -6,6 +6,8 @@ namespace Engine;
 /// Short-lived particles thrown out from a point: small cubes that fly, fall under gravity and fade.
 /// One burst component can hold many bursts; <see cref="Spawn"/> uses the scene's first one (making it when
 /// there is none). Particles advance in game time, so they freeze with the game on pause.
+/// Fire, flashes and sparks draw as soft glowing discs added to the light, smoke, dust and poison as soft puffs
+/// that swell as they fade, glass, debris and confetti as small tumbling pieces.
 /// </summary>
 public sealed class ParticleBurst : Component
 {
@@ -15,8 +17,14 @@ public sealed class ParticleBurst : Component
     {
         public Vector3 Position, Velocity;
         public float Age, Life, Size, Gravity, Drag;
+        /// <summary>Size at the end of life over the size at the start.</summary>
+        public float Grow;
         public Color Color;
+        public ParticleKind Kind;
     }
+
+    [ThreadStatic] static int? s_nextSeed;
+    bool _ownSeed;
 
     readonly List<Particle> _particles = new();
     RandomSource? _random;
@@ -30,13 +38,35 @@ public sealed class ParticleBurst : Component
         var world = EngineHost.Require().World;
         var reg = world.Rendering;
         ParticleBurst? target = null;
-        foreach (var p in reg.Particles) if (p.IsActiveAndEnabled) { target = p; break; }
+        foreach (var p in reg.Particles) if (p.IsActiveAndEnabled && !p._ownSeed) { target = p; break; }
         target ??= new GameObject("Particles").AddComponent<ParticleBurst>();
         target.Emit(kind, position, count, color);
         return target;
     }
 
-    protected override void Awake() => _random = new RandomSource(EngineHost.Require().Random.Range(0, int.MaxValue));
+    /// <summary>Emits into the scene's burst for looks alone (sparks of a hit, a blast's smoke), made with a
+    /// fixed seed of its own: effects added to the play never move the game's random sequence, so a battle
+    /// plays out the same with or without them.</summary>
+    public static ParticleBurst SpawnEffect(ParticleKind kind, Vector3 position, int count, Color color)
+    {
+        var reg = EngineHost.Require().World.Rendering;
+        ParticleBurst? target = null;
+        foreach (var p in reg.Particles) if (p.IsActiveAndEnabled && p._ownSeed) { target = p; break; }
+        if (target is null)
+        {
+            s_nextSeed = 9157;
+            try { target = new GameObject("EffectParticles").AddComponent<ParticleBurst>(); }
+            finally { s_nextSeed = null; }
+        }
+        target.Emit(kind, position, count, color);
+        return target;
+    }
+
+    protected override void Awake()
+    {
+        if (s_nextSeed is { } seed) { _ownSeed = true; _random = new RandomSource(seed); return; }
+        _random = new RandomSource(EngineHost.Require().Random.Range(0, int.MaxValue));
+    }
 
     internal override void EngineEnable() => RenderRegistry.Of(this)?.Particles.Add(this);
     internal override void EngineDisable() => RenderRegistry.Of(this)?.Particles.Remove(this);
@@ -49,24 +79,52 @@ public sealed class ParticleBurst : Component
         for (int i = 0; i < count; i++)
         {
             var dir = RandomDirection(rnd);
-            var p = new Particle { Position = position, Color = color };
+            var p = new Particle { Position = position, Color = color, Kind = kind, Grow = 1f };
             switch (kind)
             {
                 case ParticleKind.Blast:
                     p.Velocity = dir * rnd.Range(3f, 9f) + Vector3.UnitY * 2f;
                     p.Life = rnd.Range(0.5f, 1.1f); p.Size = rnd.Range(0.25f, 0.6f); p.Gravity = 2f; p.Drag = 2.5f;
+                    p.Grow = 2.4f;
                     break;
                 case ParticleKind.Sparks:
                     p.Velocity = dir * rnd.Range(4f, 10f);
                     p.Life = rnd.Range(0.25f, 0.6f); p.Size = rnd.Range(0.05f, 0.12f); p.Gravity = 9.81f; p.Drag = 0.5f;
+                    p.Grow = 0.6f;
                     break;
                 case ParticleKind.Glass:
                     p.Velocity = dir * rnd.Range(1.5f, 5f) + Vector3.UnitY * 1.5f;
                     p.Life = rnd.Range(1f, 1.8f); p.Size = rnd.Range(0.08f, 0.2f); p.Gravity = 9.81f; p.Drag = 0.2f;
                     break;
+                case ParticleKind.Flash:
+                    p.Velocity = Vector3.UnitY * 0.8f; // the hot core lifts a little as it fades
+                    p.Life = rnd.Range(0.16f, 0.24f); p.Size = rnd.Range(2.4f, 3.2f); p.Gravity = 0f; p.Drag = 0f;
+                    p.Grow = 1.8f;
+                    break;
+                case ParticleKind.Smoke:
+                    p.Position += dir * rnd.Range(0f, 0.6f);
+                    p.Velocity = new Vector3(dir.X, MathF.Abs(dir.Y) + 0.6f, dir.Z) * rnd.Range(1f, 3f);
+                    p.Life = rnd.Range(1.1f, 1.8f); p.Size = rnd.Range(0.7f, 1.1f); p.Gravity = -0.6f; p.Drag = 2f;
+                    p.Grow = 3.2f;
+                    break;
+                case ParticleKind.Debris:
+                    p.Velocity = new Vector3(dir.X, MathF.Abs(dir.Y) + 0.5f, dir.Z) * rnd.Range(4f, 8f);
+                    p.Life = rnd.Range(0.9f, 1.6f); p.Size = rnd.Range(0.06f, 0.16f); p.Gravity = 12f; p.Drag = 0.3f;
+                    break;
+                case ParticleKind.Poison:
+                    p.Position += new Vector3(dir.X, 0f, dir.Z) * rnd.Range(0f, 0.8f);
+                    p.Velocity = new Vector3(dir.X * 0.5f + 0.25f, MathF.Abs(dir.Y) * 0.35f + 0.1f, dir.Z * 0.5f + 0.1f) * rnd.Range(0.3f, 0.9f);
+                    p.Life = rnd.Range(1.2f, 1.9f); p.Size = rnd.Range(0.45f, 0.8f); p.Gravity = -0.1f; p.Drag = 0.6f;
+                    p.Grow = 2.6f;
+                    break;
+                case ParticleKind.Confetti:
+                    p.Velocity = new Vector3(dir.X * 3f, MathF.Abs(dir.Y) * 6f + 2f, dir.Z * 3f);
+                    p.Life = rnd.Range(1.2f, 1.9f); p.Size = rnd.Range(0.08f, 0.14f); p.Gravity = 4f; p.Drag = 1.8f;
+                    break;
                 default:
                     p.Velocity = new Vector3(dir.X, MathF.Abs(dir.Y) * 0.5f, dir.Z) * rnd.Range(0.5f, 1.8f);
                     p.Life = rnd.Range(0.8f, 1.6f); p.Size = rnd.Range(0.2f, 0.45f); p.Gravity = -0.4f; p.Drag = 1.5f;
+                    p.Grow = 2f;
                     break;
             }
             _particles.Add(p);
@@ -93,6 +151,9 @@ public sealed class ParticleBurst : Component
 
     /// <summary>Fade of a particle: 1 when thrown, 0 at the end of its life.</summary>
     internal static float Fade(in Particle p) => 1f - p.Age / p.Life;
+
+    /// <summary>Drawn size now: from its size when thrown to <see cref="Particle.Grow"/> times it at the end.</summary>
+    internal static float SizeNow(in Particle p) => p.Size * (1f + (p.Grow - 1f) * (p.Age / p.Life));
 
     static Vector3 RandomDirection(RandomSource r)
     {

@@ -18,7 +18,7 @@ public static class Primitives
     public static Mesh Box(Vector3 size)
     {
         var h = size / 2;
-        var v = new List<Vector3>(); var n = new List<Vector3>(); var idx = new List<int>();
+        var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var idx = new List<int>();
         void Face(Vector3 normal, Vector3 u, Vector3 w)
         {
             int b = v.Count;
@@ -26,6 +26,8 @@ public static class Primitives
             var du = u * h; var dw = w * h;
             v.Add(c - du - dw); v.Add(c + du - dw); v.Add(c + du + dw); v.Add(c - du + dw);
             for (int i = 0; i < 4; i++) n.Add(normal);
+            // Each face shows the whole texture upright (row 0 at the top).
+            uv.Add(new Vector2(0f, 1f)); uv.Add(new Vector2(1f, 1f)); uv.Add(new Vector2(1f, 0f)); uv.Add(new Vector2(0f, 0f));
             // Counter-clockwise seen from outside (u × w = normal).
             idx.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3 });
         }
@@ -35,7 +37,7 @@ public static class Primitives
         Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
         Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
         Face(-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
-        var m = new Mesh { Name = "Box", Vertices = v.ToArray(), Normals = n.ToArray(), Indices = idx.ToArray() };
+        var m = new Mesh { Name = "Box", Vertices = v.ToArray(), Normals = n.ToArray(), UV = uv.ToArray(), Indices = idx.ToArray() };
         m.MarkChanged();
         return m;
     }

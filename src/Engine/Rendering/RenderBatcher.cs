@@ -4,18 +4,22 @@ namespace Engine;
 
 /// <summary>How a material looks to the lit shader apart from its colour, which each instance carries:
 /// renderers with the same mesh and key draw in one batch whatever their colours.</summary>
-internal readonly record struct MaterialKey(string Shader, Color Emission, float Glossiness, Texture2D? Texture, bool Transparent)
+internal readonly record struct MaterialKey(string Shader, Color Emission, float Glossiness, Texture2D? Texture, bool Transparent, float WorldTiling = 0f)
 {
     public const string EmissionProperty = "_EmissionColor";
     /// <summary>0 (the default) is matt, and saves the highlight's cost on every pixel.</summary>
     public const string GlossinessProperty = "_Glossiness";
     public const string MainTextureProperty = "_MainTex";
+    /// <summary>Repeats of the main texture per world unit, laid by world position along the face's main axis
+    /// (a floor or a wall of any size keeps one texel density); 0 uses the mesh's own coordinates.</summary>
+    public const string WorldTilingProperty = "_WorldTiling";
 
     public static MaterialKey Of(Material m)
         => new(m.Shader,
             m.HasColor(EmissionProperty) ? m.GetColor(EmissionProperty) : Color.Black,
             m.GetFloat(GlossinessProperty, 0f), m.GetTexture(MainTextureProperty),
-            m.RenderQueueTransparent || m.Color.A < 0.999f);
+            m.RenderQueueTransparent || m.Color.A < 0.999f,
+            m.GetFloat(WorldTilingProperty, 0f));
 }
 
 /// <summary>Renderers sharing a mesh and a look, with their world matrices (row-vector convention) and colours.</summary>

@@ -25,6 +25,7 @@ internal sealed class SceneLoader
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
+    public bool Unregister(string name) => _builders.Remove(name);
     public IEnumerable<string> RegisteredNames => _builders.Keys;
 
     public void Load(string name, LoadSceneMode mode)

@@ -8,9 +8,10 @@ public struct ColorBlock
     public static ColorBlock Default => new()
     {
         NormalColor = Color.White,
-        HighlightedColor = new Color(0.96f, 0.96f, 0.96f, 1),
+        // Hover lights a control up plainly (tints above 1 brighten); the last pressed one looks as it did.
+        HighlightedColor = new Color(1.25f, 1.25f, 1.25f, 1),
         PressedColor = new Color(0.78f, 0.78f, 0.78f, 1),
-        SelectedColor = new Color(0.96f, 0.96f, 0.96f, 1),
+        SelectedColor = Color.White,
         DisabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
         ColorMultiplier = 1f,
         FadeDuration = 0.1f,

@@ -14,5 +14,10 @@ internal static class GameStatics
         Language.ResetForTests();
         AnalyticsProxy.ResetForTests();
         BattleReward.ResetForTests();
+        ReviewsPanelController.ResetForTests();
+        InformationOfHeroManager.ResetForTests();
+        Market.ProductCatalog.ResetForTests();
+        Market.MarketController.ResetForTests();
+        Roulette.LootSceneController.ResetForTests();
     }
 }

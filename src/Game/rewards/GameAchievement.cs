@@ -33,7 +33,11 @@ public sealed class GameAchievement : Component
         DontDestroyOnLoad(GameObject);
         if (_instance != this) return;
         _achievements = new Dictionary<int, Achievement>();
-        foreach (var a in Property.ReadArrayPropetry<Achievement>("achievements", Language.Value)) _achievements[a.id] = a;
+        const string file = "achievements";
+        var records = UnitReferences.NoEmptyEntries(Property.ReadArrayPropetry<Achievement>(file, Language.Value), Path.CONFIGURATIONS + Property.LanguagePath(file, Language.Value));
+        foreach (var a in records)
+            if (!_achievements.TryAdd(a.id, a))
+                throw new InvalidDataException($"The configuration file '{Path.CONFIGURATIONS}{Property.LanguagePath(file, Language.Value)}' has achievement {a.id} twice.");
         _mapAchievementToCount = ReadMap(OPEN_ACHIEVEMENT);
         _mapUnitIdToCountKill = ReadMap(UNIT_COUNT_KILL);
         Messenger.AddListener(SHARED_GAME, OpenAchievementFriends);
@@ -68,9 +72,11 @@ public sealed class GameAchievement : Component
 
     public int GetCountAchievementById(int id) => _mapAchievementToCount.GetValueOrDefault(id);
 
+    /// <summary>Earns the entries and stores them at once, with the kill counters they were taken from.</summary>
     public void OpenedAchievements(AchievementToCount[] achievementIds)
     {
         foreach (var a in achievementIds) _mapAchievementToCount[a.Id] = _mapAchievementToCount.GetValueOrDefault(a.Id) + a.Count;
+        Save();
     }
 
     /// <summary>What a battle earned: missed taps always, the bank, kill and per-kind steps only after a win.
@@ -141,10 +147,24 @@ public sealed class GameAchievement : Component
         else Log.Warning($"Achievement {id} was earned but is not configured.");
     }
 
+    /// <summary>Stored with the save record (<see cref="GameData.SaveMyGame"/>), in the same change.</summary>
     void Save()
     {
-        Prefs.SetString(OPEN_ACHIEVEMENT, WriteMap(_mapAchievementToCount));
-        Prefs.SetString(UNIT_COUNT_KILL, WriteMap(_mapUnitIdToCountKill));
+        if (GameData.HasInstance) GameData.Instance.SaveMyGame();
+        else
+        {
+            var entries = new List<KeyValuePair<string, string>>();
+            AddSaveEntries(entries);
+            Prefs.SetStrings(entries);
+        }
+    }
+
+    /// <summary>The two maps as they are stored; the save record's writer adds them to its change.</summary>
+    public void AddSaveEntries(List<KeyValuePair<string, string>> entries)
+    {
+        if (_instance != this) return;
+        entries.Add(new(OPEN_ACHIEVEMENT, WriteMap(_mapAchievementToCount)));
+        entries.Add(new(UNIT_COUNT_KILL, WriteMap(_mapUnitIdToCountKill)));
     }
 
     static string WriteMap(Dictionary<int, int> map)
@@ -153,8 +173,18 @@ public sealed class GameAchievement : Component
     /// <summary>A stored map; an unreadable one is kept under a backup key and reported, and counting starts afresh.</summary>
     static Dictionary<int, int> ReadMap(string key)
     {
-        var text = Prefs.GetString(key, "");
-        if (string.IsNullOrWhiteSpace(text)) return new();
+        const string notAText = "\u0000";
+        var text = Prefs.GetString(key, notAText);
+        if (text == notAText && Prefs.HasKey(key))
+        {
+            // A value of another type would read as an empty map and be overwritten unseen: keep it aside.
+            var stored = Prefs.GetInt(key, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (stored == "0") stored = Prefs.GetFloat(key, 0f).ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+            Prefs.SetString(BackupKeys.Next(key + "_corrupt_"), stored);
+            Log.Warning($"The stored \"{key}\" is a number, not a map; it was kept aside and counting starts afresh.");
+            return new();
+        }
+        if (text == notAText || string.IsNullOrWhiteSpace(text)) return new();
         try
         {
             var raw = JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? new();
@@ -165,7 +195,8 @@ public sealed class GameAchievement : Component
         }
         catch (JsonException e)
         {
-            Prefs.SetString($"{key}_corrupt_{DateTime.Now.Ticks}", text);
+            Prefs.SetString(BackupKeys.Next(key + "_corrupt_"), text);
+            Log.Warning($"The stored \"{key}\" could not be read ({e.Message}); it was kept aside and counting starts afresh.");
             AnalyticsProxy.ReportError(e.Message, e.StackTrace ?? "");
             return new();
         }

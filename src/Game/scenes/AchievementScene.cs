@@ -23,16 +23,13 @@ public static class AchievementScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new GameObject("GameLoader").AddComponent<GameLoader>();
-        // The dialog service comes before the cards that look it up when they are made.
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.DIALOG_SERVICE)).Name = "ModalDialogService";
+        ScreenShell.Bootstrap();
         new GameObject("AchievementListener").AddComponent<AchievementListener>();
 
-        var canvas = UiTemplates.Canvas("Canvas");
-        UiTemplates.Background(canvas.Transform);
+        var canvas = ScreenShell.Canvas();
         Grid(canvas.Transform);
         TitleBar(canvas.Transform);
-        EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.BACK_BUTTON), canvas.Transform).Name = "ButtonBack";
+        ScreenShell.BackButton(canvas.Transform);
 
         new GameObject("AchievementController").AddComponent<AchievementController>();
     }
@@ -58,6 +55,8 @@ public static class AchievementScene
     static void Grid(Transform canvas)
     {
         var view = Stretch("ScrollView", canvas, 40, 30, 40, TITLE_BAR_HEIGHT + 24);
+        // A clear face: the wheel and drags work over the gaps between the cards too.
+        Image(view, null, Color.Clear, raycast: true);
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         scroll.ScrollSensitivity = 90f;

@@ -47,6 +47,7 @@ public static class ArenaKit
         var swipe = rig.AddComponent<SwipeControl>();
         swipe._limitX = limitX;
         swipe._limitZ = limitZ;
+        rig.AddComponent<CameraFollow>();
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.SetParent(rig.Transform, false);
         cam.Transform.LocalPosition = cameraOffset;

@@ -42,5 +42,13 @@ public static class SandboxScene
         var battle = new GameObject("SandboxBattle").AddComponent<SandboxBattle>();
         battle.playerBase = playerBase.Transform;
         battle.enemyBase = enemyBase.Transform;
+        // A bigger brawl on request, for listening to and timing a crowd.
+        if (int.TryParse(Environment.GetEnvironmentVariable(PER_SIDE_VARIABLE), out int perSide) && perSide is > 0 and <= 200)
+        {
+            battle.countPerSide = perSide;
+            battle.batch = Math.Max(1, perSide / 10);
+        }
     }
+
+    public const string PER_SIDE_VARIABLE = "BRAWL_ARENA_SANDBOX_PER_SIDE";
 }

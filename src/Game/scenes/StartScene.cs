@@ -14,12 +14,12 @@ public static class StartScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new GameObject("GameLoader").AddComponent<GameLoader>();
-        var canvas = UiTemplates.Canvas("Canvas");
-        UiTemplates.Background(canvas.Transform);
+        ScreenShell.Bootstrap(dialogs: false);
+        var canvas = ScreenShell.Canvas();
         Title(canvas.Transform);
         var bar = LoadingBar(canvas.Transform);
         new GameObject("TmpScence").AddComponent<TmpScence>()._progressBar = bar;
+        new GameObject(StoreRecoveryNotice.NOTICE).AddComponent<StoreRecoveryNotice>();
     }
 
     static void Title(Transform canvas)

@@ -4,7 +4,7 @@ using Game.Templates.Ui;
 
 namespace Game.Scenes;
 
-/// <summary>Registers the interface shell: icons, widget templates, the start scene and the mode screen's shell.</summary>
+/// <summary>Registers the interface shell: icons, widget templates, the start scene and the mode screen.</summary>
 public static class UiShellSetup
 {
     public static void Register(EngineHost host)
@@ -12,6 +12,7 @@ public static class UiShellSetup
         IconLibrary.Register(host.Resources);
         UiTemplates.Register(host.Resources);
         host.RegisterScene(GameSetup.StartScene, StartScene.Build);
-        host.RegisterScene(ChooseModeGameShell.SCENE, ChooseModeGameShell.Build);
+        ChooseModeGameScene.Register(host);
+        ChoiseLevelScene.Register(host);
     }
 }

@@ -35,6 +35,13 @@ public class Setting : Component
         }
         settingButton.OnClick.AddListener(SettingClick);
         Messenger<GameObject>.AddListener(MoveObject.MOVE_OBJECT_END, MoveEnd);
+        // An unfolded menu folds back on Escape before the screen's own back acts; dialogs stay above it.
+        Input.Keys.Add(this, KeyCode.Escape, KeyRouter.DialogLayer - 50, () =>
+        {
+            if (!isSetting) return false;
+            if (!IsMoving) SettingClick();
+            return true;
+        });
     }
 
     protected override void Update()
@@ -53,7 +60,11 @@ public class Setting : Component
         settingButton!.Interactable = movingObjects.Count == 0;
     }
 
-    protected override void OnDestroy() => Messenger<GameObject>.RemoveListener(MoveObject.MOVE_OBJECT_END, MoveEnd);
+    protected override void OnDestroy()
+    {
+        Messenger<GameObject>.RemoveListener(MoveObject.MOVE_OBJECT_END, MoveEnd);
+        Input.Keys.Remove(this);
+    }
 
     public void SettingClick()
     {

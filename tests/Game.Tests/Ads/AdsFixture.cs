@@ -14,9 +14,9 @@ internal sealed class AdsFixture : IDisposable
     /// <summary>The watched-videos counter as each handler of <see cref="GameAds.ADS_VIDEO_FINISH"/> saw it.</summary>
     public readonly List<int> CountSeenOnFinish = new();
 
-    public AdsFixture(int age = 20)
+    public AdsFixture(int age = 20, string language = "en")
     {
-        Game = new GameTestHost();
+        Game = new GameTestHost(language: language);
         AdsSetup.Register(Game.Host);
         Game.Host.MakeCurrent();
         Prefs.SetInt(GameAds.USER_AGE, age);

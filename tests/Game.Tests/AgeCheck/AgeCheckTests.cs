@@ -64,7 +64,8 @@ public sealed class AgeCheckTests : IDisposable
         Assert.Equal("coin", Window.GetComponentsInChildren<Image>(true)[2].Sprite!.Name);
         Assert.Equal("Confirm", Window.ActionButtons[0].GetComponentInChildren<Text>()!.Value);
         Assert.Equal("Day", Picker._dayItem!._titleText!.Value);
-        Assert.Equal((1, 1, 2000), (Picker._dayItem.Value, Picker._mountItem!.Value, Picker._yearItem!.Value));
+        // The year starts twenty years back (the picker set itself up on the real calendar).
+        Assert.Equal((1, 1, DateTime.Now.Year - 20), (Picker._dayItem.Value, Picker._mountItem!.Value, Picker._yearItem!.Value));
         Assert.Equal("This date does not exist", Error.Value);
         Assert.False(Error.GameObject.ActiveSelf);
     }
@@ -170,6 +171,7 @@ public sealed class AgeCheckTests : IDisposable
     {
         Open();
         var year = Picker._yearItem!;
+        int start = year.Value;
         var at = Host.ScreenCenterOf("YearDown");
 
         Host.PointerDown(at);
@@ -177,9 +179,48 @@ public sealed class AgeCheckTests : IDisposable
         int held = year.Value;
         Host.PointerUp(at);
 
-        Assert.InRange(held, 1980, 1995);
+        Assert.InRange(held, start - 20, start - 5);
         Assert.Equal(held, year.Value);
         Host.Click("YearDown");
         Assert.Equal(held - 1, year.Value);
+    }
+
+    [Fact]
+    public void On_a_desktop_digits_fill_day_month_and_year_and_enter_confirms()
+    {
+        Open();
+        foreach (var key in "2403" + "1995") Host.PressKey(KeyCode.Alpha0 + (key - '0'));
+        Assert.Equal((24, 3, 1995), (Picker._dayItem!.Value, Picker._mountItem!.Value, Picker._yearItem!.Value));
+
+        // A day that cannot have a second digit is complete at once; Backspace takes a digit back.
+        Host.PressKey(KeyCode.Alpha7);
+        Assert.Equal(7, Picker._dayItem.Value);
+        Host.PressKey(KeyCode.Alpha1);
+        Host.PressKey(KeyCode.Backspace);
+        Host.PressKey(KeyCode.Alpha0);
+        Host.PressKey(KeyCode.Alpha5);
+        Assert.Equal(5, Picker._mountItem.Value);
+
+        Host.PressKey(KeyCode.Enter);
+        Assert.False(_controller.IS_SHOW);
+        Assert.Equal(31, Prefs.GetInt(GameAds.USER_AGE));
+        Assert.Single(_events);
+    }
+
+    [Fact]
+    public void The_year_starts_near_most_players_and_the_wheel_over_a_spinner_turns_it()
+    {
+        Open(fixedClock: false);
+        int year = DateTime.Now.Year;
+        Assert.InRange(Picker._yearItem!.Value, year - 30, year - 10);
+        int before = Picker._yearItem.Value;
+        var over = Host.ScreenCenterOf("Year");
+        Host.Wheel(-5f, over);
+        Host.Wheel(-3f, over);
+        Assert.Equal(before - 8, Picker._yearItem.Value);
+        Host.Wheel(2f, Host.ScreenCenterOf("Day"));
+        Assert.Equal(3, Picker._dayItem!.Value);
+        Host.PressKey(KeyCode.Escape);
+        Assert.False(_controller.IS_SHOW);
     }
 }

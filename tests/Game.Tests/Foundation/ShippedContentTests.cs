@@ -42,6 +42,7 @@ public sealed class ShippedContentTests : IDisposable
         ["appraisal_dialog"] = l => Property.ReadPropetry<DialogLabel>("appraisal_dialog", l),
         ["prizes"] = l => Property.ReadPropetry<Prize>("prizes", l),
         ["assortment"] = l => Property.ReadPropetry<Assortment>("assortment", l),
+        ["store_checkout"] = l => Property.ReadPropetry<CheckoutLabel>("store_checkout", l),
         ["achievements"] = l => Property.ReadArrayPropetry<Achievement>("achievements", l),
     };
 

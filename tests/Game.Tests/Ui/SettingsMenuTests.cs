@@ -11,7 +11,7 @@ public sealed class SettingsMenuTests : IDisposable
 
     public SettingsMenuTests()
     {
-        _game.Host.LoadScene(ChooseModeGameShell.SCENE);
+        _game.Host.LoadScene(ChooseModeGameScene.SCENE);
         _game.Host.Step(1 / 60f);
     }
 
@@ -66,5 +66,26 @@ public sealed class SettingsMenuTests : IDisposable
         var body = window.GetComponentInChildren<UI.Modal.ModalBody>()!;
         Assert.Equal(2, body.GetComponentsInChildren<ButtonSound>().Length);
         Assert.Single(body.GetComponentsInChildren<ButtonShadow>());
+    }
+
+    [Fact]
+    public void Escape_closes_the_settings_dialog_then_folds_the_menu_and_only_then_asks_to_quit()
+    {
+        var canvas = EngineObject.FindObjectOfType<Canvas>()!;
+        var quit = Game.Templates.Ui.QuitTemplates.Place(canvas.Transform);
+        _game.Host.Click(Menu.settingButton!.GameObject);
+        _game.Host.StepUntil(() => !Menu.IsMoving, 3f);
+        _game.Host.Click("ButtonSetting");
+        var window = EngineObject.FindObjectOfType<UI.Modal.ModalController>()!;
+
+        _game.Host.PressKey(KeyCode.Escape);
+        Assert.Null(window.CurrentStep);
+        Assert.True(Menu.isSetting);
+        _game.Host.PressKey(KeyCode.Escape);
+        Assert.False(Menu.isSetting);
+        Assert.False(quit.IsAsking);
+        Assert.True(_game.Host.StepUntil(() => !Menu.IsMoving, 3f));
+        _game.Host.PressKey(KeyCode.Escape);
+        Assert.True(quit.IsAsking);
     }
 }

@@ -42,6 +42,29 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_bar_also_follows_the_portraits_painting_and_never_goes_back()
+    {
+        var host = _game.Host;
+        host.RegisterScene(GameMusic.LOADER_SCENES, _ => { });
+        Game.Art.UnitSpriteSheet.ForgetPainted(); // a first run: nothing painted, nothing kept
+        host.LoadScene(GameSetup.StartScene);
+        var bar = Bar;
+        Assert.True(host.StepUntil(() => bar.GameObject.ActiveSelf, 1.5f));
+        var sizes = new List<float>();
+        while (!bar.IsDestroyed)
+        {
+            sizes.Add(bar.Size);
+            host.Step(1 / 60f);
+        }
+
+        Assert.Equal("ChooseModeGame", SceneManager.GetActiveScene().Name);
+        Assert.Equal(sizes.OrderBy(s => s), sizes);
+        // A stretch for the portraits, a kind at a time, after the music's.
+        Assert.True(sizes.Count(s => s > 0.4f && s < 1f) >= Game.Art.FigureBuilder.KindCount - 1, string.Join(" ", sizes));
+        Assert.Equal(1f, sizes[^1]);
+    }
+
+    [Fact]
     public void Leaving_the_start_scene_deletes_the_sound_service_and_the_next_bootstrap_makes_a_new_one()
     {
         var host = _game.Host;
@@ -71,6 +94,7 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void Without_a_loot_box_scene_the_mode_screen_opens()
     {
+        _game.Host.UnregisterScene("LootBox");
         _game.StartServices();
         _game.Preferences.SetInt(GameData.COUNT_GAMES, 5);
         Assert.Equal("ChooseModeGame", TmpScence.FirstScreen(DateTime.Now.Ticks));

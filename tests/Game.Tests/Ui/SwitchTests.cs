@@ -13,7 +13,7 @@ public sealed class SwitchTests
 
     static void OpenShell(GameTestHost game)
     {
-        game.Host.LoadScene(ChooseModeGameShell.SCENE);
+        game.Host.LoadScene(ChooseModeGameScene.SCENE);
         game.Host.Step(1 / 60f);
         // The switches set themselves up when the menu first shows them.
         var menu = EngineObject.FindObjectOfType<UI.Setting>()!;

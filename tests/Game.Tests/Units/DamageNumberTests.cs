@@ -31,7 +31,8 @@ public sealed class DamageNumberTests : IDisposable
     {
         var pool = Pool();
         Assert.Equal(10, pool.scoreTextScripts.Count);
-        for (int i = 0; i < 11; i++) pool.ShowScoreText(5, Vector3.Zero, true);
+        // Hits on eleven fighters far apart: no two merge.
+        for (int i = 0; i < 11; i++) pool.ShowScoreText(5, new Vector3(i * 3f, 0, 0), true);
         Assert.Equal(11, pool.scoreTextScripts.Count);
         _game.Host.StepSeconds(2.05f, 0.05f);
         Assert.All(pool.scoreTextScripts, s => Assert.False(s.IsRun()));

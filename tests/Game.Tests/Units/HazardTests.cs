@@ -133,9 +133,10 @@ public sealed class HazardTests : IDisposable
         rig.Transform.Position = new Vector3(5, 3, 0);
         _game.Host.Input.SetPointer(new Vector2(500, 500), true);
         _game.Host.Step(0.02f);
+        // A long drag right and down: the ground follows the pointer, so the rig goes the other way.
         _game.Host.Input.SetPointer(new Vector2(2500, -3000), true);
         _game.Host.Step(0.02f);
-        Assert.Equal(new Vector3(25, 0, 7), rig.Transform.Position);
+        Assert.Equal(new Vector3(0, 0, 7), rig.Transform.Position);
     }
 
     [Fact]

@@ -52,6 +52,9 @@ internal sealed class FontSet : IDisposable
     {
         var face = Get(font);
         float size = RaylibSize(font, emSize);
+        // raylib draws the no-break spaces of grouped numbers ("1 500") with no width; the layout has already
+        // kept them from breaking, so they draw as the space they are.
+        text = text.Replace('\u00A0', ' ').Replace('\u202F', ' ');
         // raylib places a line by the top of its ascent.
         float ascent = font.AscentEm * emSize;
         float a = rotationDegrees * Mathf.Deg2Rad;

@@ -95,7 +95,7 @@ internal sealed unsafe class GpuResources : IDisposable
                 Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
             }
             else Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+            Raylib.SetTextureWrap(t, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             return t;
         }
     }

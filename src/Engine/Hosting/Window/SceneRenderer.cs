@@ -27,7 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     RenderTexture2D _sceneTarget, _blurTarget;
     readonly int _locLitMvp, _locDepthMvp, _locTexture0;
     readonly int _locLightVP, _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locShadowMode,
-        _locShadowStrength, _locShadowMap, _locShadowTexel, _locEmission, _locGloss, _locUnlit;
+        _locShadowStrength, _locShadowMap, _locShadowTexel, _locEmission, _locGloss, _locUnlit, _locTiling;
     readonly int _locSkySize, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTop, _locSkyHorizon, _locSkyBottom;
     readonly int _locBlurDir;
 
@@ -53,6 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locEmission = Raylib.GetShaderLocation(_lit, "emission");
         _locGloss = Raylib.GetShaderLocation(_lit, "glossiness");
         _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
+        _locTiling = Raylib.GetShaderLocation(_lit, "worldTiling");
         _locSkySize = Raylib.GetShaderLocation(_sky, "screenSize");
         _locSkyRight = Raylib.GetShaderLocation(_sky, "camRight");
         _locSkyUp = Raylib.GetShaderLocation(_sky, "camUp");
@@ -116,7 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
         if (cam.Skybox?.Material is { } skyMaterial) DrawSky(cam, skyMaterial, width, height);
 
-        var view = GlMath.View(cam.Transform.Position, cam.Transform.Rotation);
+        var view = GlMath.View(cam.Transform.Position + cam.ViewOffset, cam.Transform.Rotation);
         var projection = GlMath.Projection(cam);
         Begin3D(view, projection);
         SetLighting(cam, sun, shadows, lightVP);
@@ -133,7 +134,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawBatches(_batcher.Transparent, transparentStart, _lit, _locLitMvp, view * projection, lit: true);
         DrawLines(reg, cam);
-        DrawParticles(reg);
+        DrawParticles(reg, cam);
         DrawTexts(reg);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -285,6 +286,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetUniform(_locEmission, &e, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_locGloss, &gloss, (int)ShaderUniformDataType.Float, 1);
         Rlgl.SetUniform(_locUnlit, &unlit, (int)ShaderUniformDataType.Int, 1);
+        float tiling = key.Texture is null ? 0f : key.WorldTiling;
+        Rlgl.SetUniform(_locTiling, &tiling, (int)ShaderUniformDataType.Float, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(key.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(key.Texture).Id);
     }
@@ -327,19 +330,111 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    static void DrawParticles(RenderRegistry reg)
+    void DrawParticles(RenderRegistry reg, Camera cam)
     {
+        if (reg.Particles.Count == 0) return;
+        var right = cam.Transform.Right;
+        var up = cam.Transform.Up;
+        // Pieces first, then soft puffs over them, then the glow added on top.
         foreach (var burst in reg.Particles)
         {
             if (!burst.IsActiveAndEnabled) continue;
             foreach (var p in burst.Particles)
             {
+                if (p.Kind is not (ParticleKind.Glass or ParticleKind.Debris)) continue;
                 float fade = ParticleBurst.Fade(p);
-                var c = ToRaylib(p.Color.WithAlpha(p.Color.A * fade));
-                float s = p.Size * (0.5f + 0.5f * fade);
-                Raylib.DrawCube(p.Position, s, s, s, c);
+                var c = ToRaylib(p.Color.WithAlpha(p.Color.A * MathF.Min(1f, fade * 3f)));
+                float s = p.Size * (0.6f + 0.4f * fade);
+                Raylib.DrawCube(p.Position, s, s * (p.Kind == ParticleKind.Glass ? 0.25f : 1f), s, c);
             }
         }
+        DrawQuads(reg, right, up, glow: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        DrawQuads(reg, right, up, glow: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    void DrawQuads(RenderRegistry reg, Vector3 right, Vector3 up, bool glow)
+    {
+        uint soft = _gpu.GetTexture(SoftDisc).Id;
+        bool begun = false;
+        foreach (var burst in reg.Particles)
+        {
+            if (!burst.IsActiveAndEnabled) continue;
+            foreach (var p in burst.Particles)
+            {
+                bool isGlow = p.Kind is ParticleKind.Blast or ParticleKind.Flash or ParticleKind.Sparks;
+                if (isGlow != glow || p.Kind is ParticleKind.Glass or ParticleKind.Debris) continue;
+                if (!begun)
+                {
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.SetTexture(soft);
+                    begun = true;
+                }
+                float t = p.Age / p.Life, fade = 1f - t;
+                float size = ParticleBurst.SizeNow(p) * 0.5f;
+                Color c = p.Color;
+                float alpha;
+                var r = right * size;
+                var u = up * size;
+                switch (p.Kind)
+                {
+                    case ParticleKind.Blast:
+                        // White-hot at first, the fire's own colour, then a dim ember as it cools.
+                        c = t < 0.2f ? Color.Lerp(new Color(1f, 0.9f, 0.6f), p.Color, t / 0.2f) : Color.Lerp(p.Color, new Color(0.5f, 0.12f, 0.03f), (t - 0.2f) / 0.8f);
+                        // Big and faint each, so a cloud of them adds up to fire rather than to white.
+                        alpha = fade * fade * 0.5f;
+                        size *= 1.7f;
+                        r = right * size; u = up * size;
+                        break;
+                    case ParticleKind.Flash:
+                        alpha = fade * 0.85f;
+                        break;
+                    case ParticleKind.Sparks:
+                        alpha = fade;
+                        size *= 1.6f;
+                        r = right * size; u = up * size;
+                        break;
+                    case ParticleKind.Confetti:
+                        // A flat piece turning over: its width swings with its age.
+                        r = right * (size * MathF.Abs(MathF.Cos(p.Age * 9f + p.Size * 50f)));
+                        alpha = MathF.Min(1f, fade * 4f);
+                        break;
+                    default:
+                        // Soft puffs swell in, then thin out.
+                        alpha = MathF.Min(1f, t * 6f) * fade * 0.75f;
+                        break;
+                }
+                if (alpha <= 0.004f) continue;
+                var rc = ToRaylib(c.WithAlpha(c.A * alpha));
+                if (p.Kind == ParticleKind.Confetti) { Rlgl.End(); Rlgl.Begin(DrawMode.Quads); Rlgl.SetTexture(Rlgl.GetTextureIdDefault()); }
+                Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+                Rlgl.TexCoord2f(0f, 0f); Vertex(p.Position - r + u);
+                Rlgl.TexCoord2f(0f, 1f); Vertex(p.Position - r - u);
+                Rlgl.TexCoord2f(1f, 1f); Vertex(p.Position + r - u);
+                Rlgl.TexCoord2f(1f, 0f); Vertex(p.Position + r + u);
+                if (p.Kind == ParticleKind.Confetti) { Rlgl.End(); Rlgl.Begin(DrawMode.Quads); Rlgl.SetTexture(soft); }
+            }
+        }
+        if (begun) { Rlgl.End(); Rlgl.SetTexture(0); }
+    }
+
+    /// <summary>A white disc that fades smoothly to nothing at its rim, the shape of every soft particle.</summary>
+    static readonly Texture2D SoftDisc = MakeSoftDisc(64);
+
+    static Texture2D MakeSoftDisc(int n)
+    {
+        var t = new Texture2D(n, n) { Smooth = true, Mipmaps = true };
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
+                float k = MathF.Max(0f, 1f - (dx * dx + dy * dy));
+                t[x, y] = new Color32(255, 255, 255, (byte)(k * k * 255f));
+            }
+        return t;
     }
 
     void DrawTexts(RenderRegistry reg)

@@ -47,6 +47,7 @@ internal static class ShaderSources
         uniform vec3 emission;
         uniform float glossiness;
         uniform int unlit;
+        uniform float worldTiling;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -63,20 +64,37 @@ internal static class ShaderSources
         float shadowAt() {
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 0.0;
-            float bias = 0.0004;
-            int r = shadowMode == 2 ? 1 : 0; // hard: one tap; soft: 3 × 3 PCF
-            float hits = 0.0, taps = 0.0;
-            for (int x = -r; x <= r; x++)
-                for (int y = -r; y <= r; y++) {
-                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    hits += (p.z - bias > d) ? 1.0 : 0.0;
-                    taps += 1.0;
+            float z = p.z - 0.0004;
+            if (shadowMode != 2) return z > texture(shadowMap, p.xy).r ? 1.0 : 0.0;
+            // Soft: 3 × 3 texel centres weighted by where the point falls between them, a tent two texels
+            // wide, so edges blend instead of stepping from texel to texel.
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) * shadowTexel;
+            vec3 wx = vec3(1.0 - f.x, 1.0, f.x);
+            vec3 wy = vec3(1.0 - f.y, 1.0, f.y);
+            float hits = 0.0;
+            for (int x = 0; x < 3; x++)
+                for (int y = 0; y < 3; y++) {
+                    float d = texture(shadowMap, c + vec2(float(x - 1), float(y - 1)) * shadowTexel).r;
+                    hits += (z > d ? 1.0 : 0.0) * wx[x] * wy[y];
                 }
-            return hits / taps;
+            return hits * 0.25;
         }
 
         void main() {
-            vec4 tex = texture(texture0, fragTexCoord);
+            vec4 tex;
+            if (worldTiling > 0.0) {
+                // Laid by world position on the face's main plane; the texture's alpha is a slow variation,
+                // read again at a far larger scale so the repeats do not show.
+                vec3 an = abs(fragNormal);
+                vec2 uv = an.y >= an.x && an.y >= an.z ? fragPosition.xz : (an.x >= an.z ? fragPosition.zy : fragPosition.xy);
+                uv *= worldTiling;
+                float slow = texture(texture0, uv * 0.173 + vec2(0.31, 0.57)).a;
+                tex = vec4(texture(texture0, uv).rgb * (0.8 + 0.4 * slow), 1.0);
+            } else {
+                tex = texture(texture0, fragTexCoord);
+            }
             vec4 base = tex * fragColor;
             vec3 albedo = toLinear(base.rgb);
             vec3 color;

@@ -8,46 +8,15 @@ namespace Game.Art;
 /// a soft drop shadow, a bold dark outline around the whole silhouette, vertical-gradient fills and a gloss.
 /// Design units: the image is 100 × 100 units whatever its pixel size, y down.
 /// </summary>
-internal sealed class IconPainter
+internal sealed class IconPainter : SdfCanvas
 {
     public static readonly Color Outline = Color.FromHex("#101a33");
     const float OutlineWidth = 4.2f;
     const float ShadowDrop = 3.2f;
     const float ShadowSoftness = 4.5f;
 
-    readonly int _width, _height;
-    readonly float _unitsPerPixel;
-    readonly Vector4[] _px; // premultiplied
+    public IconPainter(int width, int height, float designWidth = 100f) : base(width, height, designWidth) { }
 
-    public IconPainter(int width, int height, float designWidth = 100f)
-    {
-        _width = width;
-        _height = height;
-        _unitsPerPixel = designWidth / width;
-        _px = new Vector4[width * height];
-    }
-
-    public float DesignHeight => _height * _unitsPerPixel;
-
-    /// <summary>Composites a shape over the image; <paramref name="paint"/> gives the colour at a point.</summary>
-    public void Fill(Sdf shape, Func<Vector2, Color> paint, float softness = 0f)
-    {
-        float aa = _unitsPerPixel + softness;
-        for (int y = 0; y < _height; y++)
-            for (int x = 0; x < _width; x++)
-            {
-                var p = new Vector2((x + 0.5f) * _unitsPerPixel, (y + 0.5f) * _unitsPerPixel);
-                float d = shape(p);
-                if (d > aa) continue;
-                float cover = Math.Clamp(0.5f - d / aa, 0f, 1f);
-                if (softness > 0f) cover = cover * cover * (3f - 2f * cover);
-                if (cover <= 0f) continue;
-                var c = paint(p);
-                float a = c.A * cover;
-                ref var dst = ref _px[y * _width + x];
-                dst = new Vector4(c.R * a, c.G * a, c.B * a, a) + dst * (1f - a);
-            }
-    }
 
     public void Fill(Sdf shape, Color color, float softness = 0f) => Fill(shape, _ => color, softness);
 
@@ -88,13 +57,7 @@ internal sealed class IconPainter
     public Texture2D ToTexture(string name)
     {
         var tex = new Texture2D(_width, _height) { Name = name, Smooth = true };
-        for (int i = 0; i < _px.Length; i++)
-        {
-            var v = _px[i];
-            tex.Pixels[i] = v.W <= 0f
-                ? new Color32(0, 0, 0, 0)
-                : (Color32)new Color(v.X / v.W, v.Y / v.W, v.Z / v.W, v.W);
-        }
+        ToPixels().CopyTo(tex.Pixels, 0);
         tex.MarkChanged();
         return tex;
     }

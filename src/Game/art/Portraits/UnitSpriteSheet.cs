@@ -6,7 +6,8 @@ namespace Game.Art;
 /// The unit sprite sheet: a bust portrait of every fighter kind on a badge of the kind's colour, four across and
 /// three down in one texture, one sprite per kind named after it. Registered under <see cref="Path.SPRITES_UNIT"/>
 /// (the whole <c>Sprite[]</c>) and under that path followed by each name (one <see cref="Sprite"/>). Rendered on the
-/// first load and kept for the process: every host after the first gets the same sprites.
+/// first load (or read from the art cache of an earlier run) and kept for the process: every host after the first
+/// gets the same sprites.
 /// </summary>
 public static class UnitSpriteSheet
 {
@@ -44,11 +45,45 @@ public static class UnitSpriteSheet
     /// Needs a current host (the figures are built in it for the sitting).</summary>
     public static Sprite[] Sprites()
     {
-        var colors = KindColors();
-        string key = string.Join(";", colors.Select(c => ((Color32)c).ToString()));
-        if (!Cache.TryGetValue(key, out var sprites)) Cache[key] = sprites = Build(colors);
-        return sprites;
+        var steps = Prepare();
+        while (steps.MoveNext()) { }
+        return Cache[Key(KindColors())];
     }
+
+    /// <summary>Makes the sheet a portrait at a time, giving the share done after each, so a loading screen can
+    /// spread the painting over frames and show it; at once when it is made already or kept from an earlier run.
+    /// Needs a current host.</summary>
+    public static IEnumerator<float> Prepare()
+    {
+        var colors = KindColors();
+        string key = Key(colors);
+        if (Cache.ContainsKey(key)) { yield return 1f; yield break; }
+        if (ArtCache.Load(SheetName, key, COLUMNS * CELL, ROWS * CELL) is { } kept)
+        {
+            kept.Mipmaps = true;
+            Cache[key] = Cut(kept);
+            yield return 1f;
+            yield break;
+        }
+        // Cards show the portraits at a half or less of their size: mip levels keep the ink lines from shimmering.
+        var sheet = new Texture2D(COLUMNS * CELL, ROWS * CELL) { Name = SheetName, Mipmaps = true };
+        var session = new PortraitRenderer.Session(CELL);
+        for (int kind = 1; kind <= FigureBuilder.KindCount; kind++)
+        {
+            Paint(session, sheet, kind, colors[kind - 1]);
+            if (kind < FigureBuilder.KindCount) yield return kind / (float)FigureBuilder.KindCount;
+        }
+        ArtCache.Save(SheetName, key, sheet);
+        Cache[key] = Cut(sheet);
+        yield return 1f;
+    }
+
+    const string SheetName = "units";
+
+    /// <summary>Forgets the sheets painted in this process (tests of the art cache).</summary>
+    internal static void ForgetPainted() => Cache.Clear();
+
+    static string Key(Color[] colors) => string.Join(";", colors.Select(c => ((Color32)c).ToString()));
 
     /// <summary>Where a kind's cell lies in the sheet (origin top-left).</summary>
     public static RectInt CellOf(int kindId)
@@ -69,23 +104,22 @@ public static class UnitSpriteSheet
         return colors;
     }
 
-    static Sprite[] Build(Color[] colors)
+    static void Paint(PortraitRenderer.Session session, Texture2D sheet, int kind, Color color)
     {
-        // Cards show the portraits at a half or less of their size: mip levels keep the ink lines from shimmering.
-        var sheet = new Texture2D(COLUMNS * CELL, ROWS * CELL) { Name = "units", Mipmaps = true };
-        var session = new PortraitRenderer.Session(CELL);
-        var sprites = new Sprite[FigureBuilder.KindCount];
-        // The sitters are made among the templates, where nothing updates or draws them, and go when done.
+        // The sitter is made among the templates, where nothing updates or draws it, and goes when done; the
+        // scope ends with each portrait, so the frames between two of them build their objects as usual.
         using var scope = EngineHost.Require().World.BuildingTemplates();
-        for (int kind = 1; kind <= FigureBuilder.KindCount; kind++)
-        {
-            var cell = CellOf(kind);
-            var figure = Pose(FigureBuilder.Build(kind, playerSide: true));
-            float yaw = FigureBuilder.BlowOf(kind) == BlowKind.Smash ? HammerSideYaw : PortraitRenderer.DefaultYaw;
-            try { session.Render(figure, sheet, cell.X, cell.Y, colors[kind - 1], PortraitFraming.Bust, yaw); }
-            finally { Discard(figure); }
-            sprites[kind - 1] = new Sprite(sheet, cell, FigureBuilder.KindName(kind));
-        }
+        var cell = CellOf(kind);
+        var figure = Pose(FigureBuilder.Build(kind, playerSide: true));
+        float yaw = FigureBuilder.BlowOf(kind) == BlowKind.Smash ? HammerSideYaw : PortraitRenderer.DefaultYaw;
+        try { session.Render(figure, sheet, cell.X, cell.Y, color, PortraitFraming.Bust, yaw); }
+        finally { Discard(figure); }
+    }
+
+    static Sprite[] Cut(Texture2D sheet)
+    {
+        var sprites = new Sprite[FigureBuilder.KindCount];
+        for (int kind = 1; kind <= FigureBuilder.KindCount; kind++) sprites[kind - 1] = new Sprite(sheet, CellOf(kind), FigureBuilder.KindName(kind));
         return sprites;
     }
 

@@ -32,8 +32,8 @@ public sealed class BattleManager : Component
     /// <summary>The reward-video multiplier: 2 at game start, raised by the final panel up to 4.</summary>
     public static int multiplicatorReward = 2;
 
-    public InfoLevel InfoLevel => _infoLevel ??= StorageBetweenScenes.ReadStoreInfoLevel();
-    public LevelUnit[] InputPlayerUnits => _inputPlayerUnits ??= StorageBetweenScenes.ReadStoreLevelUnits();
+    public InfoLevel InfoLevel => _infoLevel ??= UnitReferences.CheckLevel(StorageBetweenScenes.ReadStoreInfoLevel(), GameData.Instance.UnitKinds, StorageBetweenScenes.CHOISE_INFO_LEVEL);
+    public LevelUnit[] InputPlayerUnits => _inputPlayerUnits ??= UnitReferences.Check(StorageBetweenScenes.ReadStoreLevelUnits(), GameData.Instance.UnitKinds, StorageBetweenScenes.CHOISE_PLAYER_UNITS);
     public SceneLoadOperation? LoadSceneOperation => loadSceneAsync;
 
     protected override void Awake()
@@ -50,6 +50,7 @@ public sealed class BattleManager : Component
 
     protected override void Start()
     {
+        if (!HandedOver()) return;
         _unitManager.GetStatisticBattle().StartBattle();
         var targetPlayer = GameObject.Find(TARGET_PLAYER) ?? throw new InvalidOperationException($"The arena has no '{TARGET_PLAYER}'.");
         var targetEnemy = GameObject.Find(TARGET_ENEMY) ?? throw new InvalidOperationException($"The arena has no '{TARGET_ENEMY}'.");
@@ -71,8 +72,28 @@ public sealed class BattleManager : Component
         Messenger<Characters.Controller.IUnitController>.AddListener(UnitManager.DEATH_ENEMY_UNIT, _uiManager.UnitDeath);
         Messenger<bool>.AddListener(UnitManager.CREATE_ENEMY_UNIT, _uiManager.UnitCreate);
         Messenger.AddListener(FinalController.FINAL_PANEL_CLICK_EXIT, Exit);
+        GameMusic.Instance.EnsureMusicLoaded();
         GameMusic.Instance.PlayBattle();
         if (GameAds.HasInstance && !GameAds.Instance.IsDisableAds()) GameAds.Instance.LoadFullVideo();
+    }
+
+    /// <summary>An arena opened without a level or troops handed over (a hand-off lost or damaged) cannot run a
+    /// battle: say so and go back to the screens instead of stopping the game.</summary>
+    bool HandedOver()
+    {
+        try
+        {
+            _ = InfoLevel;
+            _ = InputPlayerUnits;
+            return true;
+        }
+        catch (Exception e) when (e is EmptyStoreException or InvalidDataException)
+        {
+            string what = e is EmptyStoreException ? $"the hand-off entry '{e.Message}' is empty" : e.Message;
+            Log.Error($"The arena '{SceneManager.GetActiveScene().Name}' was opened without a battle to run ({what}); back to the level screen.");
+            loadSceneAsync = SceneManager.LoadSceneAsync(SceneOrFallback(CHOISE_LEVEL_SCENE));
+            return false;
+        }
     }
 
     protected override void OnDestroy()

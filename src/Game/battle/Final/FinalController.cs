@@ -44,6 +44,18 @@ public class FinalController : Component
         _exitButton?.OnClick.AddListener(OnClickExitButton);
         _exitRect = _exitButton?.GetComponent<RectTransform>();
         if (_exitRect is not null) _exitPosition = _exitRect.AnchoredPosition;
+        // Escape and Enter leave the panel as its exit button does, once that button is shown.
+        Input.Keys.Add(this, KeyCode.Escape, KeyRouter.DialogLayer, PressExit);
+        Input.Keys.Add(this, KeyCode.Enter, KeyRouter.DialogLayer, PressExit);
+    }
+
+    protected override void OnDestroy() => Input.Keys.Remove(this);
+
+    bool PressExit()
+    {
+        if (_exitButton is null || !_exitButton.GameObject.ActiveInHierarchy || !_exitButton.Interactable) return true;
+        _exitButton.OnClick.Invoke();
+        return true;
     }
 
     public void OpenPanel(bool isWin, int coin, int keffReward)
@@ -62,6 +74,7 @@ public class FinalController : Component
         }
 
         var header = GetComponentInChildren<Header>(true);
+        GetComponent<ResultMoment>()?.Play(isWin);
         GameMusic.Instance.Stop();
         if (isWin)
         {
@@ -91,7 +104,7 @@ public class FinalController : Component
         {
             if (coin != 0)
             {
-                _textResultCoin.Value = coin.ToString("N0", CultureInfo.CurrentCulture);
+                _textResultCoin.Value = NumberGrouping.Format(coin);
                 if (_imageResult is not null) _imageResult.Enabled = true;
             }
             else
@@ -101,7 +114,7 @@ public class FinalController : Component
             }
         }
         if (_textUpgradeCoin is not null)
-            _textUpgradeCoin.Value = ((long)keffReward * coin).ToString("N0", CultureInfo.CurrentCulture);
+            _textUpgradeCoin.Value = NumberGrouping.Format((long)keffReward * coin);
         if (_textMultiplier is not null) _textMultiplier.Value = "×" + keffReward.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -26,12 +26,24 @@ public abstract class AbstractProgressBarController : Component
     {
         Messenger<ProgressBar>.AddListener(ProgressBar.PROGRESS_BAR_CLICK, PlayerClickSelectUnit);
         Messenger<ProgressBar>.AddListener(ProgressBar.PROGRESS_BAR_FINISHED, IncrementSelectUnitInProgressBar);
+        Messenger.AddListener(Battle.Manager.UnitManager.PRODUCTION_STOPPED, StopAll);
     }
 
     protected override void OnDestroy()
     {
         Messenger<ProgressBar>.RemoveListener(ProgressBar.PROGRESS_BAR_CLICK, PlayerClickSelectUnit);
         Messenger<ProgressBar>.RemoveListener(ProgressBar.PROGRESS_BAR_FINISHED, IncrementSelectUnitInProgressBar);
+        Messenger.RemoveListener(Battle.Manager.UnitManager.PRODUCTION_STOPPED, StopAll);
+    }
+
+    /// <summary>Once no side produces any more, the bars stop charging and answer no tap.</summary>
+    public void StopAll()
+    {
+        foreach (var bar in _progressBars)
+        {
+            bar.Stop();
+            bar.SetInteractable(false);
+        }
     }
 
     public virtual void Init(UnitTemplateInfo[] units)

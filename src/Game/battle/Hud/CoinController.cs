@@ -24,6 +24,6 @@ public class CoinController : Component
 
     void Show()
     {
-        if (_coinText is not null) _coinText.Value = _coinValue.ToString("N0", CultureInfo.CurrentCulture);
+        if (_coinText is not null) _coinText.Value = NumberGrouping.Format(_coinValue);
     }
 }

@@ -32,6 +32,6 @@ public class CountUnitsController : Component
 
     static void Show(Text? text, int value)
     {
-        if (text is not null) text.Value = value.ToString("N0", CultureInfo.CurrentCulture);
+        if (text is not null) text.Value = NumberGrouping.Format(value);
     }
 }

@@ -75,7 +75,7 @@ public sealed partial class UnitManager
     {
         if (prefabInfo is null) yield break;
         yield return new WaitForSeconds(prefabInfo.character.timeCreate);
-        if (_battleEnd || _targetEnemy is null || _targetPlayer is null) yield break;
+        if (_battleEnd || _productionStopped || _targetEnemy is null || _targetPlayer is null) yield break;
         var boss = CreateUnit(prefabInfo, _targetEnemy.position, _targetPlayer.transform, false);
         boss.transform.LocalScale *= keffScale;
         var agent = boss.transform.GetComponent<NavMeshAgent>();
@@ -87,19 +87,19 @@ public sealed partial class UnitManager
     public IEnumerator CreateBot()
     {
         if (_prefabEnemyUnits.Length == 0) yield break;
-        while (!_battleEnd)
+        while (!_battleEnd && !_productionStopped)
         {
             int i = _artificialIntelligence.NextEnemy();
             _targetEnemy?.SetColor(_prefabEnemyUnits[i].character.color);
             yield return new WaitForSeconds(_prefabEnemyUnits[i].character.timeCreate);
-            if (_battleEnd) yield break;
+            if (_battleEnd || _productionStopped) yield break;
             SpawnEnemy(i);
         }
     }
 
     public void CreateBotByClickPlayer(int indexSelectProgressBar)
     {
-        if (_battleEnd || _prefabEnemyUnits.Length == 0) return;
+        if (_battleEnd || _productionStopped || _prefabEnemyUnits.Length == 0) return;
         int i = _artificialIntelligence.NextEnemy();
         _targetEnemy?.SetColor(_prefabEnemyUnits[i].character.color);
         SpawnEnemy(i);

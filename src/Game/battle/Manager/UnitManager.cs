@@ -17,7 +17,12 @@ public sealed partial class UnitManager : Component
     public const string DEATH_ENEMY_UNIT = "DEATH_ENEMY_UNIT";
     public const string CREATE_ENEMY_UNIT = "CREATE_ENEMY_UNIT";
     public const string BATTLE_END = "BATTLE_END";
+    /// <summary>Raised once when production stops on both sides (<see cref="SUDDEN_DEATH_SECONDS"/>).</summary>
+    public const string PRODUCTION_STOPPED = "PRODUCTION_STOPPED";
     const float BaseRadius = 0.9f;
+    /// <summary>Game seconds after which neither side produces any more fighters: the armies on the field fight
+    /// it out, so two sides that kill each other's production as fast as it comes still reach an end.</summary>
+    public const float SUDDEN_DEATH_SECONDS = 420f;
 
     InfoLevel _infoLevel = new();
     LevelUnit[] _inputPlayerUnits = Array.Empty<LevelUnit>();
@@ -41,6 +46,9 @@ public sealed partial class UnitManager : Component
     bool _initialized;
     // Found once at Init: the street win test asks every frame whether it still stands.
     UnitLimiter? _unitLimiter;
+    ArenaBounds? _bounds;
+    float _startTime;
+    bool _productionStopped;
 
     public IReadOnlyList<UnitDescripter> PlayerUnits => _playerUnits;
     public IReadOnlyList<UnitDescripter> EnemyUnits => _enemyUnits;
@@ -68,6 +76,9 @@ public sealed partial class UnitManager : Component
         _enemyUnits = new List<UnitDescripter>();
         _matrDistance = new float[_maximumUnitStack, _maximumUnitStack];
         _unitLimiter = FindObjectOfType<UnitLimiter>(true);
+        _bounds = FindObjectOfType<ArenaBounds>();
+        _startTime = Time.GameTime;
+        _productionStopped = false;
         _initialized = true;
         InitPrefabUnits();
         if (_prefabPlayerUnits.Length > 0) _targetPlayer.SetColor(_prefabPlayerUnits[0].character.color);
@@ -93,7 +104,7 @@ public sealed partial class UnitManager : Component
 
     public void CreatePlayerUnit(int indexUnits)
     {
-        if (_battleEnd || _targetPlayer is null || _targetEnemy is null) return;
+        if (_battleEnd || _productionStopped || _targetPlayer is null || _targetEnemy is null) return;
         var unit = CreateUnit(_prefabPlayerUnits[indexUnits], _targetPlayer.position, _targetEnemy.transform, true);
         _playerUnits.Add(unit);
         var character = unit.character.GetPersonCharacter();
@@ -107,6 +118,8 @@ public sealed partial class UnitManager : Component
     public void SelectPlayerUnit(int index) => _targetPlayer?.SetColor(_prefabPlayerUnits[index].character.color);
 
     public bool IsBattleEnd() => _battleEnd;
+    /// <summary>True once the battle has run past <see cref="SUDDEN_DEATH_SECONDS"/>: no side produces any more.</summary>
+    public bool IsProductionStopped() => _productionStopped;
     public bool IsWinner() => isWinner;
     public StatisticBattle GetStatisticBattle() => _statisticBattle;
     public UnitTemplateInfo[] GetPrefabPlayerUnits() => _prefabPlayerUnits;
@@ -121,6 +134,14 @@ public sealed partial class UnitManager : Component
     /// <summary>One frame of battle logic; true once the battle is decided.</summary>
     public bool Strategy()
     {
+        if (!_productionStopped && Time.GameTime - _startTime >= SUDDEN_DEATH_SECONDS)
+        {
+            _productionStopped = true;
+            Log.Info($"Battle in {_infoLevel.map} still open after {SUDDEN_DEATH_SECONDS:F0} s: production stops on both sides.");
+            Messenger.Broadcast(PRODUCTION_STOPPED, MessengerMode.DONT_REQUIRE_LISTENER);
+        }
+        KillOutOfBounds(_playerUnits);
+        KillOutOfBounds(_enemyUnits);
         ClearStackUnits(_playerUnits);
         ClearStackUnits(_enemyUnits);
         ResizeMatrDistance();
@@ -153,6 +174,18 @@ public sealed partial class UnitManager : Component
     {
         foreach (var u in units)
             if (!u.transform.IsDestroyed) Destroy(u.transform.GameObject);
+    }
+
+    void KillOutOfBounds(List<UnitDescripter> items)
+    {
+        if (_bounds is null || _bounds.IsDestroyed) return;
+        foreach (var unit in items)
+        {
+            if (unit.transform.IsDestroyed || !unit.character.IsLive() || _bounds.Contains(unit.transform.Position)) continue;
+            Log.Warning($"A {unit.character.GetPersonCharacter().name} stood outside the field at {unit.transform.Position} and was taken out.");
+            // More than any health, whatever the defences.
+            unit.character.Defence(int.MaxValue / 4, unit.transform.Position, 0, 1f);
+        }
     }
 
     void ClearStackUnits(List<UnitDescripter> items)
@@ -200,6 +233,8 @@ public sealed partial class UnitManager : Component
     bool IsWin(List<UnitDescripter> otherArmy, bool otherSideCreated, Targer? otherBase, bool side)
     {
         if (otherArmy.Count > 0 || otherBase is null) return false;
+        // Without production two empty fields could never be decided on a base: as in street mode, the enemy wins.
+        if (_productionStopped && !side && _enemyUnits.Count == 0) return true;
         if (_infoLevel.mode == ModeGame.STREET && otherSideCreated)
             return _unitLimiter is null || _unitLimiter.IsDestroyed || !_unitLimiter.GameObject.ActiveInHierarchy;
         foreach (var c in Physics.OverlapSphere(otherBase.position, BaseRadius))

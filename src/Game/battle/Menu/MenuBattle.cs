@@ -72,6 +72,8 @@ public class MenuBattle : Component
         if (_modalDialogService is null || _settingBody is null) return;
         var body = _modalDialogService.Open(Name, Resources.Load<Sprite>(SETTINGS_ICON),
             GameLabel.Instance.ModalPanelsLabel.titleSetting, _settingBody, false, Array.Empty<ModalController.ButtonAction>());
+        // Escape on the pause dialog resumes, as its play button does.
+        _modalDialogService.SetEscapeAction(() => _buttonPause?.OnClick());
         // The body belongs to the settings; the battle puts its own exit on the slot kept for it.
         var slot = FindChild(body.Transform, Game.Templates.Ui.UiTemplates.EXIT_SLOT);
         if (slot is not null && slot.GetComponent<ButtonExitBattle>() is null) slot.GameObject.AddComponent<ButtonExitBattle>();

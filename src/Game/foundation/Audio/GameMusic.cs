@@ -17,6 +17,7 @@ public sealed class GameMusic : Component
     public List<AudioClip> battleSounds = new();
     public bool isPlayBattle;
     public bool isPlay;
+    bool _musicLoading;
 
     static GameMusic? instance;
     // Answers for a scene that runs without the service: every call is silent.
@@ -117,9 +118,19 @@ public sealed class GameMusic : Component
         if (audioSource is not null) battleSounds.Add(audioClip);
     }
 
+    /// <summary>Loads the music scene unless the playlists are filled or it is on its way: a scene opened directly
+    /// (an arena from the command line) never passed the start scene that brings the music.</summary>
+    public void EnsureMusicLoaded()
+    {
+        if (_musicLoading || menuSounds.Count > 0 || battleSounds.Count > 0 || !SceneManager.IsRegistered(LOADER_SCENES)) return;
+        if (SceneManager.LoadedScenes.Any(sc => sc.Name == LOADER_SCENES)) return;
+        AsyncLoadMusic();
+    }
+
     /// <summary>Starts loading the music scene beside the current one.</summary>
     public SceneLoadOperation AsyncLoadMusic()
     {
+        _musicLoading = true;
         var op = SceneManager.LoadSceneAsync(LOADER_SCENES, LoadSceneMode.Additive);
         op.Priority = NORMAL_LOADING_PRIORITY;
         return op;

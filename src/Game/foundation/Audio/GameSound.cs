@@ -49,15 +49,25 @@ public sealed class GameSound : Component
 
     // ---------------------------------------------------------------- operations
     public void PlayAttack() => Play(attack);
+    /// <summary>The same, as loud as its distance from the camera allows.</summary>
+    public void PlayAttackAt(System.Numerics.Vector3 at) => Play(attack, at);
     public void PlayButton() => Play(button);
     public void PlayBuy() => Play(buy);
     public void PlayCoin() => Play(coin);
     public void PlayExplosion() => Play(explosion);
+    /// <summary>The same, as loud as its distance from the camera allows.</summary>
+    public void PlayExplosionAt(System.Numerics.Vector3 at) => Play(explosion, at);
     public void PlayLoser() => Play(loser);
     public void PlayWin() => Play(win);
     public void PlayChecker() => Play(checker);
+    /// <summary>The same, as loud as its distance from the camera allows.</summary>
+    public void PlayCheckerAt(System.Numerics.Vector3 at) => Play(checker, at);
     public void PlayBreakableWindow() => Play(breakableWindow);
+    /// <summary>The same, as loud as its distance from the camera allows.</summary>
+    public void PlayBreakableWindowAt(System.Numerics.Vector3 at) => Play(breakableWindow, at);
     public void PlayPresses() => Play(presses);
+    /// <summary>The same, as loud as its distance from the camera allows.</summary>
+    public void PlayPressesAt(System.Numerics.Vector3 at) => Play(presses, at);
 
     public bool GetMute() => audioSource?.Mute ?? StoredMute();
 
@@ -77,9 +87,20 @@ public sealed class GameSound : Component
     }
 
     // ---------------------------------------------------------------- helpers
-    void Play(AudioClip? clip)
+    /// <summary>Full loudness within this many metres of the camera (the whole field at the usual zoom).</summary>
+    public const float NEAR_DISTANCE = 30f;
+    /// <summary>Metres beyond <see cref="NEAR_DISTANCE"/> over which a sound falls to half its loudness.</summary>
+    public const float HALF_DISTANCE = 25f;
+
+    /// <summary>How loud a sound made this far from the camera plays: 1 near, falling off smoothly with distance.</summary>
+    public static float VolumeAt(float distance) => 1f / (1f + MathF.Max(0f, distance - NEAR_DISTANCE) / HALF_DISTANCE);
+
+    void Play(AudioClip? clip, System.Numerics.Vector3? at = null)
     {
-        if (clip is not null) audioSource?.PlayOneShot(clip);
+        if (clip is null || audioSource is null) return;
+        float volume = 1f;
+        if (at is { } p && Camera.Main is { } camera) volume = VolumeAt(System.Numerics.Vector3.Distance(camera.Transform.Position, p));
+        audioSource.PlayOneShot(clip, volume);
     }
 
     static bool StoredMute() => EngineHost.Current is not null && Prefs.GetInt(MUTE_SOUND, 0) != 0;

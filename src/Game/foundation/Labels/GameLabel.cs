@@ -37,7 +37,18 @@ public class GameLabel : Component
     public ModalPanelsLabel ModalPanelsLabel => _modalPanelsLabel ??= Read<ModalPanelsLabel>("modal_panels");
     public string[] Trips => _trips ??= ReadArray<string>("tips");
     public string[] LevelGroups => _levelGroups ??= ReadArray<string>("level_groups");
-    public AllModeGameLabel AllModeGameLabels => _allModeGameLabels ??= Read<AllModeGameLabel>("mode_games");
+    public AllModeGameLabel AllModeGameLabels => _allModeGameLabels ??= CheckModes(Read<AllModeGameLabel>("mode_games"));
+
+    /// <summary>The modes' unit conditions name unit kinds: each is checked against the configured kinds.</summary>
+    static AllModeGameLabel CheckModes(AllModeGameLabel labels)
+    {
+        var file = FilePath("mode_games");
+        labels.modeGameLabels = UnitReferences.NoEmptyEntries(labels.modeGameLabels ?? Array.Empty<ModeGameLabel>(), file);
+        if (GameData.HasInstance)
+            foreach (var m in labels.modeGameLabels)
+                m.predicateForLevelUnit = UnitReferences.Check(m.predicateForLevelUnit, GameData.Instance.UnitKinds, $"{file}, mode {(int)m.mode}");
+        return labels;
+    }
 
     /// <summary>Attack kind → display name, in file order.</summary>
     public Dictionary<string, string> UnitTypes
@@ -47,7 +58,8 @@ public class GameLabel : Component
             if (_unitTypes is null)
             {
                 var map = new Dictionary<string, string>();
-                foreach (var t in ReadArray<UnitType>("unit_types")) map.Add(t.type, t.name);
+                foreach (var t in UnitReferences.NoEmptyEntries(ReadArray<UnitType>("unit_types"), FilePath("unit_types")))
+                    if (!map.TryAdd(t.type, t.name)) throw new InvalidDataException($"The configuration file '{FilePath("unit_types")}' has the type \"{t.type}\" twice.");
                 _unitTypes = map;
             }
             return _unitTypes;
@@ -62,7 +74,8 @@ public class GameLabel : Component
             if (_unitDescriptions is null)
             {
                 var map = new Dictionary<int, UnitDescription>();
-                foreach (var d in ReadArray<UnitDescription>("unit_descriptions")) map.Add(d.id, d);
+                foreach (var d in UnitReferences.NoEmptyEntries(ReadArray<UnitDescription>("unit_descriptions"), FilePath("unit_descriptions")))
+                    if (!map.TryAdd(d.id, d)) throw new InvalidDataException($"The configuration file '{FilePath("unit_descriptions")}' describes unit kind {d.id} twice.");
                 _unitDescriptions = map;
             }
             return _unitDescriptions;
@@ -79,6 +92,8 @@ public class GameLabel : Component
     public DatePicketLabel DatePickerLabel => Read<DatePicketLabel>("date_picker");
     public Prize Prize => Read<Prize>("prizes");
     public Assortment Assortment => Read<Assortment>("assortment");
+
+    static string FilePath(string file) => Path.CONFIGURATIONS + Property.LanguagePath(file, Language.Value);
 
     static T Read<T>(string file) => Property.ReadPropetry<T>(file, Language.Value);
     static T[] ReadArray<T>(string file) => Property.ReadArrayPropetry<T>(file, Language.Value);

@@ -28,4 +28,18 @@ public class ModalPanelsLabel
     public string buttonHome = "";
     public string titleTab0 = "";
     public string titleTab1 = "";
+    public string titleLevelMissing = "";
+    /// <summary>Formatted with the group and the level id.</summary>
+    public string bodyLevelMissing = "";
+    public string noticeShareCopied = "";
+    /// <summary>Shown in battle when neither side sends more fighters.</summary>
+    public string noticeLastStand = "";
+    public string titleQuit = "";
+    public string bodyQuit = "";
+    public string buttonQuit = "";
+    public string buttonStay = "";
+    public string adRewardIn = "";
+    public string adRewardEarned = "";
+    public string[] adHeadlines = Array.Empty<string>();
+    public string[] adTaglines = Array.Empty<string>();
 }

@@ -11,4 +11,6 @@ public class ProductEntity
     public float price;
     public bool isNonConsumable;
     public ProductTarget target;
+    /// <summary>Currency code of a store price (<c>isRealPrice</c>); US dollars when left out.</summary>
+    public string currency = "USD";
 }

@@ -23,6 +23,10 @@ public class GameData : Component
     /// <summary>Prefix of the key that keeps an unreadable save text, so a broken record is never lost.</summary>
     public const string CORRUPT_BACKUP_PREFIX = "myGame_corrupt_";
 
+    const string INFO_UNITS = "infoUnits";
+    const string INFO_LEVELS = "infoLevels";
+    // Read as the default of a text lookup, it tells a missing text from a value of another type.
+    const string NOT_A_TEXT = "\u0000";
     const int NEW_GAME_COIN = 300;
     const int NEW_GAME_SPEED_X2 = 10;
     const int LAST_LEVEL_IN_GROUP = 8;
@@ -37,6 +41,8 @@ public class GameData : Component
     int _countAllGroupLevel = 4;
     int _openModesGame;
     int _countGameInSession;
+    HashSet<int>? _kinds;
+    bool _listening;
 
     public static GameData Instance => _instance ?? throw new InvalidOperationException("GameData has not been created yet.");
     public static bool HasInstance => _instance is not null && !_instance.IsDestroyed;
@@ -90,12 +96,29 @@ public class GameData : Component
     {
         if (!HasInstance) _instance = this;
         DontDestroyOnLoad(GameObject);
+        if (_instance == this)
+        {
+            SceneManager.SceneLoaded += SaveOnLeavingScreen;
+            _listening = true;
+        }
 
-        InfoLevels = Property.ReadArray<InfoLevel>("infoLevels");
-        InitInfoPersonsCharacter = Property.ReadArray<InitInfoPersonCharacter>("infoUnits");
+        InitInfoPersonsCharacter = Property.ReadArray<InitInfoPersonCharacter>(INFO_UNITS);
+        _kinds = UnitReferences.CheckKinds(InitInfoPersonsCharacter, Path.CONFIGURATIONS + INFO_UNITS);
+        InfoLevels = UnitReferences.NoEmptyEntries(Property.ReadArray<InfoLevel>(INFO_LEVELS), Path.CONFIGURATIONS + INFO_LEVELS);
+        foreach (var level in InfoLevels)
+            UnitReferences.CheckLevel(level, _kinds, $"{Path.CONFIGURATIONS}{INFO_LEVELS}, level {level.GetGroupLevel()}");
 
-        var saved = Prefs.GetString(MY_GAME, "");
-        if (string.IsNullOrEmpty(saved))
+        // A value of another type under the key reads as no text, yet it is the player's: never overwrite it unseen.
+        var saved = Prefs.GetString(MY_GAME, NOT_A_TEXT);
+        if (saved == NOT_A_TEXT && Prefs.HasKey(MY_GAME))
+        {
+            Prefs.SetInt(COUNT_GAMES, GetCountGames() + 1);
+            var stored = Prefs.GetInt(MY_GAME, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (stored == "0") stored = Prefs.GetFloat(MY_GAME, 0f).ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+            RecoverFromCorruptSave(stored, "the save record is stored as a number, not a text");
+            return;
+        }
+        if (string.IsNullOrEmpty(saved) || saved == NOT_A_TEXT)
         {
             NewGameInit();
             SetStatusGame(0);
@@ -105,20 +128,45 @@ public class GameData : Component
         Prefs.SetInt(COUNT_GAMES, GetCountGames() + 1);
         try
         {
-            playerAchievement = GameJson.Parse<PlayerAchievement>(saved);
+            var problem = SaveRecordShape.Problem(saved);
+            if (problem is not null)
+            {
+                RecoverFromCorruptSave(saved, problem);
+                return;
+            }
+            var record = GameJson.Parse<PlayerAchievement>(saved);
+            record.openUnits = UnitReferences.Check(record.openUnits, _kinds, MY_GAME);
+            record.attachedIdUnits = UnitReferences.CheckSlots(record.attachedIdUnits, _kinds, MY_GAME);
+            if (record.openUnits.Length == 0)
+            {
+                RecoverFromCorruptSave(saved, "the save record owns no unit kind");
+                return;
+            }
+            playerAchievement = record;
         }
         catch (JsonException e)
         {
-            RecoverFromCorruptSave(saved, e);
+            RecoverFromCorruptSave(saved, e.Message, e.StackTrace);
         }
     }
+
+    /// <summary>The configured unit kind ids: what every unit id from a file or the store is checked against.</summary>
+    public ICollection<int> UnitKinds => _kinds ??= InitInfoPersonsCharacter.Select(k => k.id).ToHashSet();
 
     protected override void OnDestroy()
     {
         // Only the registered record is the player's; a stray copy must not overwrite it.
         if (_instance != this) return;
+        if (_listening) SceneManager.SceneLoaded -= SaveOnLeavingScreen;
         SaveMyGame();
         _instance = null;
+    }
+
+    /// <summary>Whatever a screen changed (an upgrade, a prize, a purchase) is kept at the latest when the player
+    /// moves on to the next screen, even if the screen itself does not save.</summary>
+    void SaveOnLeavingScreen(Scene scene, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single && _instance == this) SaveMyGame();
     }
 
     protected internal override void OnApplicationFocus(bool hasFocus)
@@ -126,7 +174,14 @@ public class GameData : Component
         if (!hasFocus && _instance == this) SaveMyGame();
     }
 
-    public void SaveMyGame() => Prefs.SetString(MY_GAME, GameJson.Write(playerAchievement));
+    /// <summary>Writes the record together with the achievement counts and kill counters, in one change, so
+    /// they always agree in storage. Every moment the player would expect progress kept calls this.</summary>
+    public void SaveMyGame()
+    {
+        var entries = new List<KeyValuePair<string, string>> { new(MY_GAME, GameJson.Write(playerAchievement)) };
+        GameAchievement.Instance?.AddSaveEntries(entries);
+        Prefs.SetStrings(entries);
+    }
 
     public void NewGameInit()
     {
@@ -186,8 +241,13 @@ public class GameData : Component
 
     /// <summary>Ticks of the roulette's last run; an unreadable value counts as never run.</summary>
     public long GetTimeRouletteLastRun()
-        => long.TryParse(Prefs.GetString(TIME_ROULETTE_LAST_RUN, "0"), System.Globalization.NumberStyles.Integer,
-                System.Globalization.CultureInfo.InvariantCulture, out var ticks) ? ticks : 0;
+    {
+        var text = Prefs.GetString(TIME_ROULETTE_LAST_RUN, "0");
+        if (long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var ticks))
+            return ticks;
+        Log.Warning($"The stored time of the last roulette run '{text}' is not a number; the roulette counts as never run.");
+        return 0;
+    }
 
     public void OpenMode(ModeGame mode)
     {
@@ -197,13 +257,13 @@ public class GameData : Component
 
     public bool IsOpenModeGame(ModeGame modeGame) => (OpenModesGame & (1 << (int)modeGame)) != 0;
 
-    /// <summary>Keeps the unreadable text under a backup key, reports it, and starts over as on a first start.</summary>
-    void RecoverFromCorruptSave(string saved, JsonException e)
+    /// <summary>Reports the unreadable text, keeps it under a backup key and starts over as on a first start.</summary>
+    void RecoverFromCorruptSave(string saved, string why, string? stackTrace = null)
     {
-        AnalyticsProxy.ReportError(e.Message, e.StackTrace ?? "");
-        var backupKey = CORRUPT_BACKUP_PREFIX + DateTime.UtcNow.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        AnalyticsProxy.ReportError(why, stackTrace ?? "");
+        var backupKey = BackupKeys.Next(CORRUPT_BACKUP_PREFIX);
         Prefs.SetString(backupKey, saved);
-        Log.Warning($"The save record could not be read and was kept under {backupKey}; a new game starts.");
+        Log.Warning($"The save record could not be read ({why}) and was kept under {backupKey}; a new game starts.");
         NewGameInit();
         SetStatusGame(0);
     }

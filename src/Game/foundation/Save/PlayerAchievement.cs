@@ -27,7 +27,7 @@ public class PlayerAchievement : IJsonOnDeserialized
             coin = int.MaxValue;
     }
 
-    public string GetCoinStr() => coin.ToString("N0");
+    public string GetCoinStr() => NumberGrouping.Format(coin);
 
     public void InitNewGame(int coin, int speed_x2)
     {

@@ -2,8 +2,9 @@ using System.Collections;
 using Engine;
 
 /// <summary>
-/// The start scene: after a second it shows the loading bar, loads the music beside itself with the bar following
-/// the load, then opens the loot box when the roulette is due on a later launch, else the mode screen.
+/// The start scene: after a second it shows the loading bar, loads the music beside itself and paints the unit
+/// portraits (a portrait a frame, or at once from an earlier run's cache), the bar following both in turn, then
+/// opens the loot box when the roulette is due on a later launch, else the mode screen.
 /// </summary>
 public class TmpScence : Component
 {
@@ -12,6 +13,8 @@ public class TmpScence : Component
     /// <summary>Seconds between two roulette runs.</summary>
     public const double ROULETTE_COOLDOWN = 10800d;
     const float StartDelay = 1f;
+    // The bar's stretches for the music and the portraits, the two loads it waits on.
+    const float MusicShare = 0.4f, PortraitShare = 0.6f;
 
     public Scrollbar? _progressBar;
 
@@ -41,23 +44,32 @@ public class TmpScence : Component
             var music = GameMusic.Instance.AsyncLoadMusic();
             while (!music.IsDone)
             {
-                SetProgress(music.Progress);
+                SetProgress(MusicShare * music.Progress);
                 yield return null;
             }
         }
+        SetProgress(MusicShare);
         // The unit portraits take half a second to paint; better behind the bar than in the first battle.
-        yield return null;
-        Resources.TryLoad<Sprite[]>(Path.SPRITES_UNIT);
+        if (EngineHost.Require().Resources.Exists(Path.SPRITES_UNIT))
+        {
+            var portraits = Game.Art.UnitSpriteSheet.Prepare();
+            while (portraits.MoveNext())
+            {
+                SetProgress(MusicShare + PortraitShare * portraits.Current);
+                yield return null;
+            }
+            Resources.TryLoad<Sprite[]>(Path.SPRITES_UNIT);
+        }
+        // The first screen is built in the frame it opens: the bar is full by then.
         SetProgress(1f);
-        yield return SceneManager.LoadSceneAsync(FirstScreen(DateTime.Now.Ticks));
+        yield return SceneManager.LoadSceneAsync(FirstScreen(Clock.Now.Ticks));
     }
 
     /// <summary>The loot box once the roulette is due and the game was launched before; otherwise the mode screen.</summary>
     public static string FirstScreen(long nowTicks)
     {
-        var data = GameData.Instance;
-        bool due = TimeSpan.FromTicks(nowTicks - data.GetTimeRouletteLastRun()).TotalSeconds > ROULETTE_COOLDOWN;
-        return data.GetCountGames() > 0 && due && SceneManager.IsRegistered(LOOT_BOX) ? LOOT_BOX : CHOOSE_MODE_GAME;
+        bool due = !Roulette.TimerBlock.IsBlock(nowTicks);
+        return GameData.Instance.GetCountGames() > 0 && due && SceneManager.IsRegistered(LOOT_BOX) ? LOOT_BOX : CHOOSE_MODE_GAME;
     }
 
     void SetProgress(float progress)

@@ -44,7 +44,8 @@ public static class StorageBetweenScenes
     {
         try
         {
-            return ReadStore<LevelUnit>(OPEN_UNIT);
+            var unit = ReadStore<LevelUnit>(OPEN_UNIT);
+            return GameData.HasInstance ? UnitReferences.CheckOne(unit, GameData.Instance.UnitKinds, OPEN_UNIT) : unit;
         }
         catch (EmptyStoreException)
         {

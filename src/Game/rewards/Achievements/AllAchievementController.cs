@@ -30,6 +30,17 @@ public class AllAchievementController : Component
 
     public IReadOnlyList<GameObject> Rows => _rows;
 
+    protected override void LateUpdate() => FitWidth();
+
+    /// <summary>A window narrower than the rows shows the whole grid smaller rather than cutting its sides.</summary>
+    void FitWidth()
+    {
+        if (_content is null || GetComponent<RectTransform>() is not { } view || _content.GetComponent<RectTransform>() is not { } content) return;
+        float room = view.Rect.Width, need = content.Rect.Width;
+        float scale = need > room && need > 0f ? room / need : 1f;
+        if (MathF.Abs(_content.LocalScale.X - scale) > 1e-4f) _content.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
     public void Rebuild()
     {
         // Before the first frame the first layout is still to come and will show the current counts.
@@ -63,6 +74,7 @@ public class AllAchievementController : Component
                 ?? throw new InvalidOperationException($"The achievement item template '{itemPrefab.Name}' has no AchievementItem.");
             item.Init(ids[i], service.GetCountAchievementById(ids[i]));
         }
+        FitWidth();
         if (_scrollRect is not null) _scrollRect.NormalizedPosition = new Vector2(1f, 1f);
     }
 }

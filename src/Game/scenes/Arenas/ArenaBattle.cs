@@ -19,6 +19,8 @@ public static class ArenaBattle
         public Vector3 enemyBase = new(30f, 0f, 0f);
         /// <summary>Distance from the middle line to the inner face of each side wall.</summary>
         public float halfWidth = 11.7f;
+        /// <summary>The inner faces of the two end walls along x: with the side walls, the field's bounds.</summary>
+        public Vector2 fieldX = new(-5.7f, 35.7f);
         public Color playerColor = Color.FromHex("#3C78E0");
         public Color enemyColor = Color.FromHex("#E0483C");
         public Color barrierColor = Color.FromHex("#C9B037");
@@ -43,12 +45,27 @@ public static class ArenaBattle
         ArenaKit.Base(ENEMY_BASE, f.enemyBase, f.enemyColor);
         ArenaKit.KillZone(new Vector3(middle.X, f.killZoneDepth, middle.Z), new Vector3(400f, 4f, 400f));
         ArenaKit.DamageNumbers();
+        Field(f);
 
         Game.Templates.Battle.BattleHud.Build(scene);
         new GameObject("UnitManager").AddComponent<Battle.Manager.UnitManager>();
         Limiter(middle + new Vector3(0f, 3.2f, 0f));
         BarrierWall(middle, f.halfWidth, f.barrierColor);
         new GameObject("BattleManager").AddComponent<BattleManager>();
+        new GameObject("KnockoutMoment").AddComponent<KnockoutMoment>();
+        Game.Templates.Market.MarketPlacement.PlaceSpeedBanner();
+        new GameObject("LastStandNotice").AddComponent<LastStandNotice>();
+    }
+
+    /// <summary>The field between the walls: the navigation grid ends at it, and a fighter found beyond it
+    /// (thrown over a wall, carried out) dies as in the kill zone, since nobody could reach it there.</summary>
+    static void Field(Frame f)
+    {
+        var go = new GameObject("Field");
+        go.Transform.Position = new Vector3((f.fieldX.X + f.fieldX.Y) / 2f, 0f, 0f);
+        var size = new Vector3(f.fieldX.Y - f.fieldX.X, 40f, 2f * f.halfWidth);
+        go.AddComponent<NavigationArea>().Size = size;
+        go.AddComponent<Battle.Manager.ArenaBounds>().Size = size + new Vector3(2f * Battle.Manager.ArenaBounds.Margin, 0f, 2f * Battle.Manager.ArenaBounds.Margin);
     }
 
     /// <summary>The street counter: a number standing above the middle of the field.</summary>

@@ -14,9 +14,15 @@ public static class ArenaFactory
     {
         ArenaBattle.Build(scene, new ArenaBattle.Frame
         {
-            skies = new[] { Skies.Overcast(), Skies.Night(), Skies.Overcast() },
-            sunEuler = new Vector3(60f, -20f, 0f),
-            sunColor = new Color(1f, 0.9f, 0.8f, 1f),
+            // Smog over the works: a brown haze, a hot sun through it and warm, dim shade.
+            skies = new[]
+            {
+                ArenaLooks.Sky("Factory smog", "#5A5046", "#C9A27A", "#3E3833"),
+                ArenaLooks.Sky("Factory night shift", "#1A1A24", "#6B4E3A", "#201C1A"),
+                ArenaLooks.Sky("Factory smog", "#5A5046", "#C9A27A", "#3E3833"),
+            },
+            sunEuler = new Vector3(58f, -20f, 0f),
+            sunColor = new Color(1f, 0.84f, 0.66f, 1f),
         });
         ArenaKit.Ground(new Vector3(48f, 1f, 30f), Color.FromHex("#7C8189"));
         for (float x = -4f; x <= 34f; x += 2f)
@@ -58,6 +64,19 @@ public static class ArenaFactory
 
         ArenaHazards.Saw(new Vector3(11f, 0.55f, -10f), new Vector3(11f, 0.55f, -3.5f), 2f);
         ArenaHazards.Saw(new Vector3(19f, 0.55f, 10f), new Vector3(19f, 0.55f, 3.5f), 2.4f);
+        ArenaLooks.Dress(
+            new("Ground", ArenaTextures.TreadPlate, 0.5f, 0.25f),
+            new("Wall", ArenaTextures.Concrete, 0.33f),
+            new("Gate", ArenaTextures.Corrugated, 0.38f),
+            new("Conveyor", ArenaTextures.Metal, 0.5f),
+            new("Press", ArenaTextures.Metal, 0.5f, 0.3f),
+            new("PressHead", ArenaTextures.Metal, 0.8f),
+            new("Boiler", ArenaTextures.Metal, 0.6f, 0.35f),
+            new("Pallet", ArenaTextures.Planks, 1.5f),
+            new("BarrierWall", ArenaTextures.Metal, 0.5f),
+            new("BarrierPost", ArenaTextures.Metal, 0.5f));
+        ArenaLooks.Hide("PlateSeam");
+        ArenaLooks.Mood(new Color(0.5f, 0.45f, 0.42f, 1f), 1.15f, 0.78f);
         ArenaHazards.FuseBomb(new[] { new Vector3(-1f, 0.05f, 7f), new Vector3(1f, 0.05f, 5.5f), new Vector3(3.5f, 0.05f, 4.5f) });
     }
 

@@ -14,8 +14,15 @@ public static class ArenaHarbor
     {
         ArenaBattle.Build(scene, new ArenaBattle.Frame
         {
-            skies = new[] { Skies.Overcast(), Skies.Dusk(), Skies.Overcast() },
-            sunColor = new Color(0.95f, 0.95f, 1f, 1f),
+            // A grey, windy day at sea: a low cool sun through haze.
+            skies = new[]
+            {
+                ArenaLooks.Sky("Harbour grey", "#6F8496", "#D2DCE2", "#4E6472"),
+                ArenaLooks.Sky("Harbour storm", "#4E5D6E", "#B9C4CB", "#3C4E5C"),
+                ArenaLooks.Sky("Harbour grey", "#6F8496", "#D2DCE2", "#4E6472"),
+            },
+            sunEuler = new Vector3(40f, -25f, 0f),
+            sunColor = new Color(0.92f, 0.95f, 1f, 1f),
             killZoneDepth = -3.5f,
         });
         var plank = Color.FromHex("#A07A4E");
@@ -46,12 +53,28 @@ public static class ArenaHarbor
         ArenaKit.Block("Crate", new Vector3(10f, 0.75f, 4.5f), new Vector3(1.5f, 1.5f, 1.5f), crate);
         ArenaKit.Block("Crate", new Vector3(10f, 2.1f, 4.5f), new Vector3(1.2f, 1.2f, 1.2f), crate, solid: false);
         ArenaKit.Block("Crate", new Vector3(20f, 0.75f, -4.5f), new Vector3(1.5f, 1.5f, 1.5f), crate);
-        ArenaKit.Block("Crates", new Vector3(15f, 0.6f, -9f), new Vector3(4f, 1.2f, 1.2f), crate);
+        var crateRow = ArenaKit.Block("Crates", new Vector3(15f, 0.6f, -9f), new Vector3(4f, 1.2f, 1.2f), crate);
+        ArenaLooks.AsCrateRow(crateRow, new Vector3(4f, 1.2f, 1.2f), 3, crate);
         ArenaKit.Block("Container", new Vector3(4f, 1.3f, 9.5f), new Vector3(6f, 2.6f, 2.4f), Color.FromHex("#C2452D"));
         ArenaKit.Block("Container", new Vector3(26f, 1.3f, 9.5f), new Vector3(6f, 2.6f, 2.4f), Color.FromHex("#2D7FC2"));
         ArenaKit.Block("NetPile", new Vector3(24f, 0.25f, -9.5f), new Vector3(2f, 0.5f, 1.4f), Color.FromHex("#506B4A"));
 
-        ArenaHazards.Carousel("Turntable", new Vector3(22f, 0.05f, 5f), 2.2f, Color.FromHex("#D9A441"), 0.5f);
+        ArenaHazards.Carousel("Turntable", new Vector3(22f, 0.05f, 5f), 2.2f, Color.FromHex("#D9A441"), 0.5f, rails: true);
+        ArenaLooks.Dress(
+            new("Ground", ArenaTextures.Planks, 1f / 1.1f),
+            new("Water", ArenaTextures.Water, 0.18f, 0.7f),
+            new("QuayEdge", ArenaTextures.Concrete, 0.3f),
+            new("Warehouse", ArenaTextures.Corrugated, 0.25f),
+            new("Railing", ArenaTextures.Metal, 0.5f),
+            new("Fence", ArenaTextures.Metal, 0.5f),
+            new("Bollard", ArenaTextures.Metal, 1f, 0.4f),
+            new("Crate", ArenaTextures.Crate, 0f),
+            new("Container", ArenaTextures.Corrugated, 0.3f),
+            new("NetPile", ArenaTextures.Straw, 1.5f),
+            new("BarrierWall", ArenaTextures.Metal, 0.5f),
+            new("BarrierPost", ArenaTextures.Metal, 0.5f));
+        ArenaLooks.Hide("PlankSeam");
+        ArenaLooks.Mood(new Color(0.56f, 0.62f, 0.7f, 1f), 0.95f, 0.6f);
         ArenaHazards.BombLine(new Vector3(8f, 0f, 0f), -8f, 8f);
     }
 }

@@ -14,10 +14,17 @@ public static class ArenaRooftop
     {
         ArenaBattle.Build(scene, new ArenaBattle.Frame
         {
-            skies = new[] { Skies.Dusk(), Skies.Night(), Skies.Dusk() },
-            sunEuler = new Vector3(35f, -60f, 0f),
-            sunColor = new Color(1f, 0.8f, 0.65f, 1f),
+            // Evening over the city: a low orange sun, a violet sky and long shadows.
+            skies = new[]
+            {
+                ArenaLooks.Sky("Rooftop dusk", "#2A2A66", "#F39A5E", "#3E2F3E"),
+                ArenaLooks.Sky("Rooftop late dusk", "#171A48", "#C9675A", "#2A2233"),
+                ArenaLooks.Sky("Rooftop dusk", "#2A2A66", "#F39A5E", "#3E2F3E"),
+            },
+            sunEuler = new Vector3(30f, -60f, 0f),
+            sunColor = new Color(1f, 0.74f, 0.52f, 1f),
             halfWidth = 12f,
+            fieldX = new Vector2(-4.4f, 38.4f),
             killZoneDepth = -10f,
         });
         ArenaKit.Ground(new Vector3(44f, 1f, 24f), Color.FromHex("#4D4A4F"));
@@ -56,6 +63,19 @@ public static class ArenaRooftop
         ArenaHazards.Window(new Vector3(9f, 0.9f, -4f), new Vector3(2.2f, 1.8f, 0.1f));
         ArenaHazards.Window(new Vector3(21f, 0.9f, 3.5f), new Vector3(2.2f, 1.8f, 0.1f));
         ArenaHazards.Window(new Vector3(27f, 0.9f, -3f), new Vector3(2.2f, 1.8f, 0.1f), 90f);
+        ArenaLooks.Dress(
+            new("Ground", ArenaTextures.Tar, 0.25f),
+            new("Building", ArenaTextures.Brick, 0.5f),
+            new("Street", ArenaTextures.Concrete, 0.1f),
+            new("Parapet", ArenaTextures.Brick, 1f),
+            new("Chimney", ArenaTextures.Brick, 1f),
+            new("ChimneyCap", ArenaTextures.Concrete, 1f),
+            new("VentBox", ArenaTextures.Corrugated, 0.6f),
+            new("WaterTank", ArenaTextures.Planks, 1.2f),
+            new("BarrierWall", ArenaTextures.Metal, 0.5f),
+            new("BarrierPost", ArenaTextures.Metal, 0.5f));
+        ArenaLooks.Hide("TarSeam");
+        ArenaLooks.Mood(new Color(0.5f, 0.42f, 0.55f, 1f), 1.15f, 0.7f);
         ArenaHazards.FuseBomb(new[] { new Vector3(2f, 0.05f, -9f), new Vector3(4f, 0.05f, -7f), new Vector3(5.5f, 0.05f, -5f) });
     }
 }

@@ -11,7 +11,18 @@ public static class ArenaYard
 
     public static void Build(Scene scene)
     {
-        ArenaBattle.Build(scene, new ArenaBattle.Frame { skies = new[] { Skies.Day(), Skies.Overcast(), Skies.Day() } });
+        // A bright summer morning: a clear sky, a warm sun and shade with the blue of the sky in it.
+        ArenaBattle.Build(scene, new ArenaBattle.Frame
+        {
+            skies = new[]
+            {
+                ArenaLooks.Sky("Yard morning", "#2F74D6", "#CDE9F7", "#7F9A6E"),
+                ArenaLooks.Sky("Yard haze", "#5B8FD0", "#E4EEE6", "#8A9A78"),
+                ArenaLooks.Sky("Yard morning", "#2F74D6", "#CDE9F7", "#7F9A6E"),
+            },
+            sunEuler = new Vector3(48f, -40f, 0f),
+            sunColor = new Color(1f, 0.94f, 0.8f, 1f),
+        });
         ArenaKit.Ground(new Vector3(48f, 1f, 30f), Color.FromHex("#6FA356"));
         ArenaKit.Decal("Lane", new Vector3(15f, 0.005f, 0f), new Vector3(36f, 0.01f, 5f), Color.FromHex("#A88C5E"));
         for (int i = 0; i < 9; i++)
@@ -39,6 +50,20 @@ public static class ArenaYard
         ArenaKit.Block("ShedRoof", new Vector3(15f, 3.2f, 14.5f), new Vector3(6.6f, 0.4f, 3.6f), Color.FromHex("#4A3A33"), solid: false);
 
         ArenaHazards.FuseBomb(new[] { new Vector3(3f, 0.05f, 10.5f), new Vector3(5f, 0.05f, 9f), new Vector3(7f, 0.05f, 7.5f) });
+        ArenaLooks.Dress(
+            new("Ground", ArenaTextures.Grass, 0.25f),
+            new("Lane", ArenaTextures.Dirt, 0.3f),
+            new("Fence", ArenaTextures.Planks, 1f / 1.4f),
+            new("FencePost", ArenaTextures.Planks, 1f),
+            new("Woodpile", ArenaTextures.Planks, 1.2f),
+            new("Stump", ArenaTextures.Planks, 1.5f),
+            new("Shed", ArenaTextures.Planks, 0.6f),
+            new("ShedRoof", ArenaTextures.Corrugated, 0.4f),
+            new("HayBale", ArenaTextures.Straw, 0.6f),
+            new("BarrierWall", ArenaTextures.Metal, 0.5f),
+            new("BarrierPost", ArenaTextures.Metal, 0.5f));
+        ArenaLooks.Hide("Tuft");
+        ArenaLooks.Mood(new Color(0.5f, 0.56f, 0.66f, 1f), 1.2f, 0.72f);
         ArenaHazards.BombDropper(new[] { new Vector3(12f, 0f, 9.5f), new Vector3(18f, 0f, -9.5f), new Vector3(26f, 0f, 9.5f) });
     }
 }

@@ -33,6 +33,7 @@ public class BannerTutorialController : Component
         };
         // The texts go into the shown body, so the shared template stays as it was built.
         var body = _modalDialogService.Open(Name, null, label.title, _prefabBodyTutorialBanner, false, new[] { button });
+        _modalDialogService.SetEscapeAction(CloseBanner);
         var texts = body.GetComponentsInChildren<Text>(true);
         if (texts.Length < 2) throw new InvalidOperationException($"The tutorial banner body '{_prefabBodyTutorialBanner.Name}' needs two texts.");
         texts[0].Value = label.description;

@@ -53,7 +53,8 @@ internal static class AgeCheckTemplates
         var title = Rect("Title", root.Transform, new Vector2(SpinnerSize.X, 44), new Vector2(0, 106));
         var titleText = Text(title, "", 38, UiColors.TextSoft);
         var frame = Rect("Frame", root.Transform, new Vector2(240, 200), new Vector2(0, -22));
-        Image(frame, Sprite(IconLibrary.PANEL), UiColors.BackgroundLow.WithAlpha(0.9f), sliced: true);
+        // A target for the wheel and the pointer over the spinner.
+        Image(frame, Sprite(IconLibrary.PANEL), UiColors.BackgroundLow.WithAlpha(0.9f), raycast: true, sliced: true);
         var up = ArrowButton(name + "Up", root.Transform, new Vector2(0, 44), ARROW_UP);
         var value = Rect("Value", root.Transform, new Vector2(240, 80), new Vector2(0, -22));
         var valueText = Text(value, "", 64, UiColors.Gold);

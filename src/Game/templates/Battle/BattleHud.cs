@@ -79,7 +79,8 @@ public static class BattleHud
         var badge = Rect(name, parent, new Vector2(230, 96), new Vector2(x, 0));
         Image(badge, Sprite(IconLibrary.PANEL), UiColors.BackgroundLow.WithAlpha(0.85f), sliced: true);
         var dot = Rect("Side", badge.Transform, new Vector2(62, 62), new Vector2(x < 0 ? 48 : -48, 0), new Vector2(x < 0 ? 0 : 1, 0.5f), UiBuild.Center);
-        Image(dot, Sprite(IconLibrary.DISC), color);
+        // The same round and angular marks the fighters stand on.
+        Image(dot, Sprite(x < 0 ? SideDrawings.PLAYER : SideDrawings.ENEMY), Color.White);
         float left = x < 0 ? 90 : 20, right = x < 0 ? 20 : 90;
         return Text(Stretch("Count", badge.Transform, left, 6, right, 6), "0", 54, UiColors.Text, x < 0 ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
     }
@@ -124,6 +125,7 @@ public static class BattleHud
         var root = Stretch(FINAL_PANEL, hud);
         Image(root, null, UiColors.Backdrop, raycast: true);
         var final = root.AddComponent<FinalController>();
+        root.AddComponent<ResultMoment>();
 
         var panel = Rect("Panel", root.Transform, new Vector2(1120, 900), Vector2.Zero);
         Image(panel, Sprite(IconLibrary.DIALOG), Color.White, raycast: true, sliced: true);

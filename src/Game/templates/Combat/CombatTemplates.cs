@@ -23,7 +23,7 @@ public static class CombatTemplates
         {
             var cloud = new GameObject("ToxicCloud");
             var trail = cloud.AddComponent<ParticleTrail>();
-            trail.kind = ParticleKind.Dust;
+            trail.kind = ParticleKind.Poison;
             trail.count = 12;
             trail.color = new Color(0.45f, 0.9f, 0.3f, 1f);
             trail.interval = 0.4f;
@@ -98,8 +98,10 @@ public static class CombatTemplates
     {
         var go = new GameObject("Glass") { Tag = "Glass" };
         var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.Cube;
-        r.SharedMaterial = new Material("Lit") { Color = new Color(0.7f, 0.88f, 1f, 0.55f), RenderQueueTransparent = true };
+        r.Mesh = Game.Scenes.Arenas.ArenaHazards.ShardMesh;
+        var glass = new Material("Lit") { Color = new Color(0.7f, 0.88f, 1f, 0.55f), RenderQueueTransparent = true };
+        glass.SetFloat("_Glossiness", 0.9f);
+        r.SharedMaterial = glass;
         go.AddComponent<BoxCollider>();
         go.AddComponent<Rigidbody>().Mass = 0.3f;
         return go;

@@ -110,6 +110,11 @@ public static class UiTemplates
         Switch<ButtonSound>(body.Transform, "Music", new Vector2(-320, y), size, IconLibrary.MUSIC_ON, IconLibrary.MUSIC_OFF)._isMusic = true;
         Switch<ButtonSound>(body.Transform, "Sound", new Vector2(0, y), size, IconLibrary.SOUND_ON, IconLibrary.SOUND_OFF);
         Switch<ButtonShadow>(body.Transform, "Shadows", new Vector2(320, y), size, IconLibrary.SHADOW_ON, IconLibrary.SHADOW_OFF);
+        if (!forBattle)
+        {
+            var privacy = EngineObject.Instantiate(Resources.Load<GameObject>(Game.Templates.ChoiseLevel.SharingTemplates.PRIVACY_BUTTON), body.Transform);
+            privacy.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, y - size / 2f - 100);
+        }
         if (forBattle)
         {
             var resume = WideButton(body.Transform, "Resume", new Vector2(-210, -210), UiColors.Accent, IconLibrary.PLAY);

@@ -7,7 +7,9 @@ namespace UI.AgeCheck;
 public class DatePicker : Component
 {
     const int FIRST_YEAR = 1900;
-    const int START_YEAR = 2000;
+    /// <summary>Years before now the year spinner starts at: near most players' birth years, so few clicks are
+    /// needed, and no particular answer is suggested.</summary>
+    const int START_YEARS_BACK = 20;
 
     public ItemDatePicker? _dayItem;
     public ItemDatePicker? _mountItem;
@@ -15,7 +17,7 @@ public class DatePicker : Component
     public Text? _errorText;
 
     /// <summary>The clock the age is measured against; tests fix it.</summary>
-    internal Func<DateTime> _now = () => DateTime.Now;
+    internal Func<DateTime> _now = () => Clock.Now;
     bool _started;
 
     protected override void OnEnable()
@@ -29,7 +31,7 @@ public class DatePicker : Component
         var label = GameLabel.Instance.DatePickerLabel;
         _dayItem!.Init(label.day, 1, 31, 1);
         _mountItem!.Init(label.mount, 1, 12, 1);
-        _yearItem!.Init(label.year, FIRST_YEAR, _now().Year, START_YEAR);
+        _yearItem!.Init(label.year, FIRST_YEAR, _now().Year, _now().Year - START_YEARS_BACK);
         if (_errorText is not null)
         {
             _errorText.Value = label.error;
@@ -38,9 +40,45 @@ public class DatePicker : Component
         _started = true;
     }
 
+    ItemDatePicker? _typing;
+
+    /// <summary>The spinner typed digits go to: the one under the pointer, else the one being typed in, else the day.</summary>
+    public ItemDatePicker? Focus
+    {
+        get
+        {
+            foreach (var item in Items) if (item is { IsPointerOver: true }) return item;
+            return _typing ?? _dayItem;
+        }
+    }
+
+    IEnumerable<ItemDatePicker?> Items { get { yield return _dayItem; yield return _mountItem; yield return _yearItem; } }
+
+    protected override void Update()
+    {
+        if (!_started) return;
+        for (int d = 0; d <= 9; d++)
+            if (Input.GetKeyDown(KeyCode.Alpha0 + d)) Type(d);
+        if (Input.GetKeyDown(KeyCode.Backspace)) Focus?.EraseDigit();
+        if (Input.GetKeyDown(KeyCode.Tab)) { Focus?.CommitTyped(); _typing = Next(Focus); }
+        if (Input.GetKeyDown(KeyCode.Up) && Focus is { } up) up.Value += 1;
+        if (Input.GetKeyDown(KeyCode.Down) && Focus is { } down) down.Value -= 1;
+    }
+
+    /// <summary>Typing runs day, month, year: a complete number moves on to the next spinner.</summary>
+    void Type(int digit)
+    {
+        var item = Focus;
+        if (item is null) return;
+        _typing = item.TypeDigit(digit) ? Next(item) : item;
+    }
+
+    ItemDatePicker? Next(ItemDatePicker? item) => item == _dayItem ? _mountItem : item == _mountItem ? _yearItem : _dayItem;
+
     /// <summary>The age in whole years (days back divided by 365), or −1 for a date that does not exist.</summary>
     public int GetCountYear()
     {
+        foreach (var item in Items) item?.CommitTyped();
         string text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", TwoDigits(_mountItem!.Value), TwoDigits(_dayItem!.Value), _yearItem!.Value);
         if (DateTime.TryParseExact(text, "d", CultureInfo.InvariantCulture, DateTimeStyles.None, out var birth))
         {

@@ -1,17 +1,15 @@
-using System.Collections;
 using Engine;
 
 namespace UI.Buttons;
 
-/// <summary>The common back button. The device's back key (Escape on the desktop) acts as a tap on every back
-/// button of the scene.</summary>
+/// <summary>The common back button. The device's back key (Escape on the desktop) taps the back button shown
+/// last, once no dialog above it took the key. A screen with no back button of its own can still put its back
+/// action under the dialogs with <see cref="TakeBackKey"/>.</summary>
 public class ButtonBack : Component
 {
     public const string BUTTON_BACK_CLICK = "BUTTON_BACK_CLICK";
 
     public Button? button;
-    bool _started;
-    Coroutine? _backKey;
 
     protected override void Awake()
     {
@@ -21,15 +19,11 @@ public class ButtonBack : Component
 
     protected override void OnEnable()
     {
-        // Deactivation stops routines; a button shown again watches the key again.
-        if (_started) WatchBackKey();
+        // Shown again: the newest back button on screen is the one Escape means.
+        if (Application.HasBackKey) TakeBackKey(this, () => { OnClick(); return true; });
     }
 
-    protected override void Start()
-    {
-        _started = true;
-        WatchBackKey();
-    }
+    protected override void OnDestroy() => Input.Keys.Remove(this);
 
     public void OnClick()
     {
@@ -39,18 +33,7 @@ public class ButtonBack : Component
 
     public Button GetButton() => button ?? throw new InvalidOperationException($"The back button '{Name}' has no Button.");
 
-    void WatchBackKey()
-    {
-        // Disabling the component alone leaves its routine running: one watcher is enough.
-        if (Application.HasBackKey && _backKey is not { IsRunning: true }) _backKey = StartCoroutine(BackKey());
-    }
-
-    IEnumerator BackKey()
-    {
-        while (true)
-        {
-            if (Input.GetKeyDown(KeyCode.Escape)) OnClick();
-            yield return null;
-        }
-    }
+    /// <summary>Escape as a screen's back action: it runs only when no dialog or overlay is open above the screen
+    /// (answer false to leave the key to the screen's other readers).</summary>
+    public static void TakeBackKey(Component owner, Func<bool> back) => Input.Keys.Add(owner, KeyCode.Escape, KeyRouter.BackLayer, back);
 }

@@ -36,6 +36,8 @@ public class ModalController : Component
         public GameObject body = null!;
         public bool includeClose;
         public ButtonAction[] buttonsAction = Array.Empty<ButtonAction>();
+        /// <summary>What Escape does on this step; none closes it when it has a close button.</summary>
+        public Action? onEscape;
     }
 
     /// <summary>The action-button template; the registered one when left unset.</summary>
@@ -60,6 +62,42 @@ public class ModalController : Component
             ? Transform.GetChild(0).GetChild(2)
             : throw TemplateError("a button row as the third child of its first child");
         _actionButtonPrefab ??= Resources.Load<GameObject>(ACTION_BUTTON_TEMPLATE);
+        // The window is shown only while a step is: its takers count exactly then.
+        Input.Keys.Add(this, KeyCode.Escape, KeyRouter.DialogLayer, OnEscape);
+        Input.Keys.Add(this, KeyCode.Enter, KeyRouter.DialogLayer, OnEnter);
+    }
+
+    protected override void OnDestroy() => Input.Keys.Remove(this);
+
+    /// <summary>Sets what Escape does on the shown step (a pause dialog resumes, a banner takes its button).</summary>
+    public void SetEscapeAction(Action? action)
+    {
+        if (CurrentStep is { } id) _hashMapSteps[id].onEscape = action;
+    }
+
+    /// <summary>Escape on the shown step: its own action, else its close button; a step with neither keeps the
+    /// key, so nothing under the dialog acts while it is up.</summary>
+    public bool OnEscape()
+    {
+        if (CurrentStep is not { } id) return false;
+        var step = _hashMapSteps[id];
+        if (step.onEscape is not null) step.onEscape();
+        else if (_buttonClose.GameObject.ActiveSelf) OnClickClose();
+        return true;
+    }
+
+    /// <summary>Enter presses the step's default button: the first action button that can be pressed.</summary>
+    public bool OnEnter()
+    {
+        if (CurrentStep is null) return false;
+        foreach (var go in _buttonsAction)
+        {
+            var button = go.GetComponent<Button>();
+            if (button is null || !go.ActiveSelf || !button.IsInteractable || !button.Interactable) continue;
+            button.OnClick.Invoke();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Id of the shown step, or null when the window is hidden.</summary>
@@ -83,12 +121,14 @@ public class ModalController : Component
         _storeSteps.Push(nameStep);
         step.body.SetActive(true);
         GameObject.SetActive(true);
+        Input.Keys.Raise(this);
         _icon.GameObject.SetActive(step.iconSprite is not null);
         _icon.Sprite = step.iconSprite;
         _title.Value = step.title;
         _buttonClose.GameObject.SetActive(step.includeClose);
         foreach (var action in step.buttonsAction) _buttonsAction.Add(MakeButton(action));
         LayOutButtons();
+        MatchButtonTextSizes();
         return step.body;
     }
 
@@ -172,6 +212,21 @@ public class ModalController : Component
             trt.OffsetMin = new Vector2(-m, trt.OffsetMin.Y);
         }
         return go;
+    }
+
+    /// <summary>The buttons of one step read at one size: the size the longest text fits at.</summary>
+    void MatchButtonTextSizes()
+    {
+        if (_buttonsAction.Count < 2) return;
+        var texts = new List<Text>();
+        foreach (var b in _buttonsAction)
+        {
+            var t = b.GetComponentsInChildren<Text>(true);
+            if (t.Length > 0) texts.Add(t[0]);
+        }
+        float size = float.MaxValue;
+        foreach (var t in texts) size = MathF.Min(size, t.BestFit ? t.Layout.FontSize : t.FontSize);
+        foreach (var t in texts) t.FontSize = size;
     }
 
     /// <summary>Centres the row of action buttons in their container.</summary>

@@ -19,6 +19,12 @@ public class ModalDialogService : Component
     public void Open(string id, string title, GameObject body, bool includeClose, ModalController.ButtonAction[] buttonsAction)
         => Window().Open(id, title, body, includeClose, buttonsAction);
 
+    /// <summary>Sets what Escape does on the shown step (by default it closes a step that has a close button).</summary>
+    public void SetEscapeAction(Action? action) => _modalController?.SetEscapeAction(action);
+
+    /// <summary>Whether a dialog is showing.</summary>
+    public bool IsOpen => _modalController is { IsDestroyed: false } m && m.CurrentStep is not null && m.GameObject.ActiveInHierarchy;
+
     /// <summary>Closes the shown step; nothing happens before the first dialog.</summary>
     public void Close() => _modalController?.Close();
 

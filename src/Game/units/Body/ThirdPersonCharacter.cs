@@ -41,7 +41,11 @@ public class ThirdPersonCharacter : Component, IUnitController
 
     public void SetPersonCharacter(PersonCharacter personCharacter) => _personCharacter = personCharacter;
     public PersonCharacter GetPersonCharacter() => _personCharacter;
-    public void SetSide(bool side) => _side = side;
+    public void SetSide(bool side)
+    {
+        _side = side;
+        SideRing.Attach(this, side);
+    }
     public bool GetSide() => _side;
     public Vector3 GetPosition() => Transform.Position;
     public bool IsLive() => _personCharacter.health > 0;

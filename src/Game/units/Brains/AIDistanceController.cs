@@ -11,6 +11,10 @@ namespace Characters.Controller;
 public class AIDistanceController : AbstractAIController
 {
     public const float TURN_AMOUNT_MAX = 0.2f;
+    /// <summary>Seconds a thrower backs away from its target before it stands its ground; the time is given back
+    /// only once its target is beyond its firing band again.</summary>
+    public const float MAX_RETREAT_SECONDS = 2f;
+    float _retreated;
     internal float _distanceAttack = 3f;
     internal GameObject? _shellPrefab;
     internal Transform? _throwingArm;
@@ -58,6 +62,7 @@ public class AIDistanceController : AbstractAIController
         {
             if (dist > _distanceAttack + (isAttack ? stoppingDistance : 0f))
             {
+                _retreated = 0f;
                 isAttack = false;
                 destination = new Vector3(tp.X, tp.Y + targetScale, tp.Z);
             }
@@ -68,9 +73,19 @@ public class AIDistanceController : AbstractAIController
                 if (MathF.Abs(turn) < TURN_AMOUNT_MAX && !isAttack) StartCoroutine(Attack());
                 return;
             }
+            else if (_retreated >= MAX_RETREAT_SECONDS)
+            {
+                // Backed off long enough (or into a corner): stand and throw from here, or a faster thrower
+                // would lead its pursuers round the arena for ever.
+                agent.ResetPath();
+                float turn = character.Move(v, true);
+                if (MathF.Abs(turn) < TURN_AMOUNT_MAX && !isAttack) StartCoroutine(Attack());
+                return;
+            }
             else
             {
                 isAttack = false;
+                _retreated += Time.DeltaTime;
                 var away = new Vector3(p.X - tp.X, 0f, p.Z - tp.Z);
                 away = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : -Transform.Forward;
                 float m = _distanceAttack - dist + stoppingDistance;

@@ -8,6 +8,10 @@ namespace Characters.Controller;
 /// blow lands when the attack animation reaches its hit moment (<see cref="RunPunch"/>).</summary>
 public class AIMeleeController : AbstractAIController
 {
+    /// <summary>How far beyond touching a blow still counts as in reach.</summary>
+    public const float CONTACT_SLACK = 0.15f;
+    /// <summary>How close to the other side's base point a fighter walks (the win test looks within 0.9 of it).</summary>
+    public const float BASE_STOPPING_DISTANCE = 0.4f;
     int _damage;
     bool _isFirstAttak;
 
@@ -23,11 +27,16 @@ public class AIMeleeController : AbstractAIController
         var t = LiveTarget;
         if (t is null) return;
         var targetPosition = t.Position;
+        // A base is won by standing on it, so walk right onto it rather than stopping at a blow's length.
+        agent.StoppingDistance = characterEnemy is null ? MathF.Min(stoppingDistance, BASE_STOPPING_DISTANCE) : stoppingDistance;
         agent.SetDestination(targetPosition);
         float d = agent.RemainingDistance;
-        float reach = isAttack ? stoppingDistance + 0.5f : stoppingDistance;
+        // Bodies keep their radii apart, so a target bigger than the blow's reach allows is struck from
+        // where the two bodies touch; otherwise a small fighter would stand before a giant for ever.
+        float stop = MathF.Max(stoppingDistance, agent.Radius + TargetRadius + CONTACT_SLACK);
+        float reach = isAttack ? stop + 0.5f : stop;
         if (d <= reach && d >= 0f
-            && Vector3.Distance(Transform.Position, targetPosition) < stoppingDistance + 0.5f
+            && Vector3.Distance(Transform.Position, targetPosition) < stop + 0.5f
             && characterEnemy is not null && characterEnemy.IsLive())
         {
             agent.ResetPath();
@@ -71,7 +80,7 @@ public class AIMeleeController : AbstractAIController
         var enemy = characterEnemy;
         if (enemy is null || !enemy.IsLive()) return;
         int dealt = enemy.Defence(_damage, Transform.Position, character.GetPersonCharacter().id, 2f);
-        GameSound.Instance?.PlayAttack();
+        GameSound.Instance?.PlayAttackAt(Transform.Position);
         CreateText(dealt, enemy.GetPosition(), enemy.GetSide());
     }
 

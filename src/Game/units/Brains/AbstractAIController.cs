@@ -42,9 +42,18 @@ public abstract class AbstractAIController : Component
     public void SetTarget(Transform? target)
     {
         isAttack = false;
+        // The unit manager hands most fighters their target again every frame; look it up only when it changes.
+        if (target == this.target && _targetLooked) return;
+        _targetLooked = true;
         this.target = target;
         characterEnemy = target is null ? null : FindBody(target);
+        TargetRadius = target?.GetComponent<NavMeshAgent>()?.Radius ?? 0f;
     }
+
+    /// <summary>The body radius of the target (0 for a base point): a big fighter cannot be walked closer to
+    /// than the two bodies' radii.</summary>
+    protected float TargetRadius { get; private set; }
+    bool _targetLooked;
 
     public void DebugInit()
     {
@@ -60,5 +69,8 @@ public abstract class AbstractAIController : Component
     static IUnitController? FindBody(Transform t) => t.GameObject.GetComponentInParent<IUnitController>();
 
     protected static void ShowDamage(int damage, System.Numerics.Vector3 position, bool defaultColor)
-        => HashScoreText.Instance?.ShowScoreText(damage, position, defaultColor);
+    {
+        HashScoreText.Instance?.ShowScoreText(damage, position, defaultColor);
+        HitEffects.Hit(damage, position);
+    }
 }

@@ -50,9 +50,29 @@ public sealed class HashScoreText : Component
         return Grow();
     }
 
+    readonly List<DamageNumberSpread.Flying> _flying = new();
+    readonly List<ScoreTextScriptNew> _flyingScripts = new();
+
+    /// <summary>Shows a hit: added to the running number of the same target, or as a new number placed off the
+    /// ones in flight.</summary>
     public void ShowScoreText(int damage, System.Numerics.Vector3 position, bool defaultColor)
     {
         if (!Enabled) return;
-        GetScoreText().Run(damage, position, defaultColor);
+        _flying.Clear();
+        _flyingScripts.Clear();
+        foreach (var s in scoreTextScripts)
+        {
+            if (!s.IsRun()) continue;
+            _flying.Add(new DamageNumberSpread.Flying(s.Origin, s.Transform.Position, s.Side, s.SinceLastHit));
+            _flyingScripts.Add(s);
+        }
+        int merge = DamageNumberSpread.FindMerge(_flying, position, defaultColor);
+        if (merge >= 0) { _flyingScripts[merge].Merge(damage); return; }
+        var camera = Camera.Main;
+        var right = camera?.Transform.Right ?? System.Numerics.Vector3.UnitX;
+        var up = camera?.Transform.Up ?? System.Numerics.Vector3.UnitY;
+        var start = position + new System.Numerics.Vector3(0, 2, 0);
+        var placed = DamageNumberSpread.Place(_flying, start, right, up);
+        GetScoreText().Run(damage, position, defaultColor, placed - start);
     }
 }

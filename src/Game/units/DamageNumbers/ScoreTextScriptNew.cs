@@ -16,6 +16,14 @@ public sealed class ScoreTextScriptNew : Component
     public float _fontSize = 8f;
     bool _isRun;
     float _directionText;
+    float _lastHitTime;
+    bool _merged;
+
+    /// <summary>Where the hit that started this number landed, its side and its running total.</summary>
+    public Vector3 Origin { get; private set; }
+    public bool Side { get; private set; }
+    public int Total { get; private set; }
+    public float SinceLastHit => Time.GameTime - _lastHitTime;
 
     protected override void Awake()
     {
@@ -34,10 +42,18 @@ public sealed class ScoreTextScriptNew : Component
     public float CurrentFontSize => _textMesh?.FontSize ?? 0f;
     public Color CurrentColor => _currentColor;
 
-    public void Run(int damage, Vector3 position, bool defaultColor)
+    public void Run(int damage, Vector3 position, bool defaultColor) => Run(damage, position, defaultColor, Vector3.Zero);
+
+    /// <summary>Starts the number for a hit at <paramref name="position"/>, moved by <paramref name="offset"/> off the others.</summary>
+    public void Run(int damage, Vector3 position, bool defaultColor, Vector3 offset)
     {
-        var text = HashDamage.GetInstance()?.GetDamageSrting(damage) ?? damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Transform.Position = position + _vectorUp;
+        var text = Text(damage);
+        Origin = position;
+        Side = defaultColor;
+        Total = damage;
+        _merged = false;
+        _lastHitTime = Time.GameTime;
+        Transform.Position = position + _vectorUp + offset;
         _currentColor = (defaultColor ? _color1 : _color2).WithAlpha(1f);
         _directionText = defaultColor ? 1f : -1f;
         _startTime = Time.GameTime;
@@ -52,6 +68,23 @@ public sealed class ScoreTextScriptNew : Component
         _isRun = true;
     }
 
+    /// <summary>Another hit on the same target: the number shows the running total and starts its fade again.</summary>
+    public void Merge(int damage)
+    {
+        Total += damage;
+        _merged = true;
+        _startTime = _lastHitTime = Time.GameTime;
+        _currentColor = _currentColor.WithAlpha(1f);
+        if (_textMesh is null) return;
+        _textMesh.Text = Text(Total);
+        // A small pop, so a growing total reads as a new blow.
+        _textMesh.FontSize = _fontSize * 1.25f;
+        _textMesh.Color = _currentColor;
+    }
+
+    static string Text(int damage)
+        => HashDamage.GetInstance()?.GetDamageSrting(damage) ?? damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     protected override void Update()
     {
         if (!_isRun) return;
@@ -61,7 +94,8 @@ public sealed class ScoreTextScriptNew : Component
         _currentColor.A = 1f - elapsed / _fadeTime;
         if (_textMesh is not null)
         {
-            _textMesh.FontSize = _fontSize - elapsed / (0.5f * _fadeTime);
+            float pop = _merged ? MathF.Max(0f, 1f - elapsed / 0.2f) * 0.25f * _fontSize : 0f;
+            _textMesh.FontSize = _fontSize - elapsed / (0.5f * _fadeTime) + pop;
             _textMesh.Color = _currentColor;
         }
         _isRun = _currentColor.A > 0f;

@@ -29,7 +29,7 @@ public class Bomb : Shell
         // Two contacts in one step must not blow the same bomb twice.
         if (Spent) return;
         Spent = true;
-        GameSound.Instance?.PlayExplosion();
+        GameSound.Instance?.PlayExplosionAt(Transform.Position);
         var p = Transform.Position;
         HurtAround(p);
         SpawnBlast(p);

@@ -24,7 +24,7 @@ public class Checker : Bomb
             if (damage <= 0) continue;
             if (checker is null || checker.IsDestroyed)
                 checker = explosion is null ? null : Instantiate(explosion, Transform.Position, System.Numerics.Quaternion.Identity);
-            GameSound.Instance?.PlayChecker();
+            GameSound.Instance?.PlayCheckerAt(Transform.Position);
             HurtAround(Transform.Position);
             units.Clear();
         }

@@ -57,7 +57,7 @@ public class Shell : Component
     {
         var body = transformUnit.GetComponent<IUnitController>();
         if (body is null || body.GetSide() == side || body.GetPersonCharacter().health <= 0) return;
-        GameSound.Instance?.PlayAttack();
+        GameSound.Instance?.PlayAttackAt(transformUnit.Position);
         int dealt = body.Defence(damage, Transform.Position, idUnit, 3f);
         CreateText(dealt, transformUnit.Position, body.GetSide());
         DestroyShell();
@@ -70,5 +70,8 @@ public class Shell : Component
     }
 
     public void CreateText(int damage, Vector3 positionEnemy, bool defaultColor)
-        => HashScoreText.Instance?.ShowScoreText(damage, positionEnemy, defaultColor);
+    {
+        HashScoreText.Instance?.ShowScoreText(damage, positionEnemy, defaultColor);
+        HitEffects.Hit(damage, positionEnemy);
+    }
 }

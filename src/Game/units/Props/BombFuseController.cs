@@ -33,10 +33,10 @@ public sealed class BombFuseController : Component
             if (body is null || !body.IsLive()) continue;
             _units.Add(unit);
             int dealt = body.Defence(_damage, p, 0, effectiveRadius);
-            GameSound.Instance?.PlayPresses();
+            GameSound.Instance?.PlayPressesAt(unit.Position);
             HashScoreText.Instance?.ShowScoreText(dealt, unit.Position, body.GetSide());
         }
-        GameSound.Instance?.PlayExplosion();
+        GameSound.Instance?.PlayExplosionAt(Transform.Position);
         if (_explosion is not null)
         {
             var blast = Instantiate(_explosion, p, Quaternion.Identity);

@@ -44,7 +44,8 @@ public sealed class BreakerWindows : Component
     {
         if (_broken) return;
         _broken = true;
-        GameSound.Instance?.PlayBreakableWindow();
+        GameSound.Instance?.PlayBreakableWindowAt(Transform.Position);
+        ParticleBurst.SpawnEffect(ParticleKind.Glass, Transform.Position, 36, new Color(0.8f, 0.93f, 1f, 0.8f));
         if (prefabGlass is not null)
         {
             Vector3? shardScale = null;

@@ -30,7 +30,9 @@ public abstract class DamageCollider : Component
 
     public void CreateText(int damage, Vector3 positionEnemy, bool defaultColor)
     {
-        GameSound.Instance?.PlayPresses();
+        GameSound.Instance?.PlayPressesAt(positionEnemy);
         HashScoreText.Instance?.ShowScoreText(damage, positionEnemy, defaultColor);
+        // The blade bites low: the sparks fly from where it cuts.
+        HitEffects.Hit(damage, positionEnemy - new Vector3(0f, 0.6f, 0f));
     }
 }

@@ -9,6 +9,6 @@ public sealed class ShadowLight : Component
     {
         var light = GetComponent<Light>();
         if (light is null) return;
-        light.Shadows = Prefs.GetInt(SHADOWS, 0) == 0 ? LightShadows.Hard : LightShadows.None;
+        light.Shadows = Prefs.GetInt(SHADOWS, 0) == 0 ? LightShadows.Soft : LightShadows.None;
     }
 }

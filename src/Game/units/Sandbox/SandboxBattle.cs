@@ -39,6 +39,14 @@ public sealed class SandboxBattle : Component
     public int PlayerFallen { get; private set; }
     public int EnemyFallen { get; private set; }
 
+    protected override void Start()
+    {
+        // The battle playlist, so the sandbox sounds as a battle does.
+        if (!GameMusic.HasInstance) return;
+        GameMusic.Instance.EnsureMusicLoaded();
+        GameMusic.Instance.PlayBattle();
+    }
+
     protected override void Update()
     {
         if (playerBase is null || enemyBase is null) return;

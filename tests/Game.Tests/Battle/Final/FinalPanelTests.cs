@@ -104,4 +104,21 @@ public sealed class FinalPanelTests
         Assert.Equal(before + final.OpenAchievements[0].Count, GameAchievement.Instance.GetCountAchievementById(id));
         Assert.Equal(3, BattleReward.Multiplicator);
     }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Enter)]
+    public void Escape_or_enter_on_the_result_panel_leaves_it_as_the_exit_button_does_and_only_once(KeyCode key)
+    {
+        using var battle = new HudScene();
+        var exits = HudScene.Record(FinalController.FINAL_PANEL_CLICK_EXIT);
+        battle.Host.PressKey(key);                 // no panel yet: the battle goes on
+        Assert.Empty(exits);
+        battle.Hud.OpenFinalPanel(true, 2);
+        var exit = battle.Hud.FinalController!._exitButton!;
+        Assert.True(battle.Host.StepUntil(() => exit.GameObject.ActiveInHierarchy && exit.Interactable, 5f));
+        battle.Host.PressKey(key);
+        battle.Host.PressKey(key);
+        Assert.Single(exits);
+    }
 }

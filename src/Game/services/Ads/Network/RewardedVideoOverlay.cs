@@ -13,6 +13,7 @@ public sealed class RewardedVideoOverlay : Component
     public const string CLOSE_BUTTON = "AdClose";
     public const string ADVERT_BUTTON = "AdGetIt";
 
+    // The English spot, for a game whose label files lack the advert's texts.
     static readonly string[] Headlines = { "Meet Zibble Fizz!", "Bursting with berries", "Bubbles that giggle", "Grab a Zibble today!" };
     static readonly string[] Taglines = { "The sparkly berry drink", "No boring sips, ever", "Pop the cap, feel the fizz", "Cold, bright and bubbly" };
 
@@ -43,10 +44,13 @@ public sealed class RewardedVideoOverlay : Component
         if (_product is not null) _productHome = _product.LocalPosition;
         if (_rays is not null) _raysHome = _rays.LocalPosition;
         _bubbleHomes = _bubbles.Select(b => b.LocalPosition).ToArray();
+        // Above every dialog: Escape closes the advert once it may be closed, and never reaches what is under it.
+        Input.Keys.Add(this, KeyCode.Escape, KeyRouter.OverlayLayer, () => { if (IsCloseShown) OnClose(); return true; });
     }
 
     protected override void OnDestroy()
     {
+        Input.Keys.Remove(this);
         _closeButton?.OnClick.RemoveListener(OnClose);
         _advertButton?.OnClick.RemoveListener(OnAdvert);
     }
@@ -68,7 +72,11 @@ public sealed class RewardedVideoOverlay : Component
     public void Present(float elapsed, float length, bool closable, bool completed)
     {
         float remaining = MathF.Max(0f, length - elapsed);
-        if (_countdownText is not null) _countdownText.Value = completed ? "Reward earned!" : $"Reward in {MathF.Ceiling(remaining):0}";
+        var label = GameLabel.HasInstance ? GameLabel.Instance.ModalPanelsLabel : null;
+        string earned = string.IsNullOrEmpty(label?.adRewardEarned) ? "Reward earned!" : label!.adRewardEarned;
+        string rewardIn = string.IsNullOrEmpty(label?.adRewardIn) ? "Reward in {0}" : label!.adRewardIn;
+        if (_countdownText is not null)
+            _countdownText.Value = completed ? earned : string.Format(System.Globalization.CultureInfo.InvariantCulture, rewardIn, MathF.Ceiling(remaining));
         _closeButton?.GameObject.SetActive(closable);
         _rewardBadge?.SetActive(completed);
         if (_progressFill is not null) _progressFill.FillAmount = length <= 0f ? 1f : Math.Clamp(elapsed / length, 0f, 1f);
@@ -77,9 +85,12 @@ public sealed class RewardedVideoOverlay : Component
 
     void Animate(float t, float length)
     {
-        int slide = length <= 0f ? Headlines.Length - 1 : Math.Clamp((int)(t / length * Headlines.Length), 0, Headlines.Length - 1);
-        if (_headlineText is not null) _headlineText.Value = Headlines[slide];
-        if (_taglineText is not null) _taglineText.Value = Taglines[slide];
+        var label = GameLabel.HasInstance ? GameLabel.Instance.ModalPanelsLabel : null;
+        var headlines = label is { adHeadlines.Length: > 0 } ? label.adHeadlines : Headlines;
+        var taglines = label is { adTaglines.Length: > 0 } ? label.adTaglines : Taglines;
+        int slide = length <= 0f ? headlines.Length - 1 : Math.Clamp((int)(t / length * headlines.Length), 0, headlines.Length - 1);
+        if (_headlineText is not null) _headlineText.Value = headlines[slide];
+        if (_taglineText is not null) _taglineText.Value = taglines[Math.Min(slide, taglines.Length - 1)];
 
         if (_product is not null)
         {

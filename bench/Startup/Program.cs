@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Bench.Startup;
+
+/// <summary>The yardstick for the game's start-up: a bare raylib window of the game's size drawing its first
+/// frame. Prints the seconds from the process start to that frame, as the game logs its first screens.</summary>
+public static class Program
+{
+    public static int Main()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, "bare window");
+        Raylib.SetTargetFPS(60);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.DrawText("first frame", 40, 40, 40, Color.White);
+        Raylib.EndDrawing();
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"bare raylib window: first frame {since.TotalSeconds:F2} s after the process started");
+        Raylib.CloseWindow();
+        return 0;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Market;
+
+/// <summary>Whether a product is used up when bought or stays owned.</summary>
+public enum ProductType
+{
+    Consumable,
+    NonConsumable,
+}
