@@ -27,15 +27,17 @@ public sealed class BattleRoadTests : IDisposable
     public void A_won_campaign_level_advances_the_campaign_unlocks_its_boss_and_saves_the_coins()
     {
         int coins;
+        InfoLevel level;
         using (var game = new BattleGame(_folder))
         {
             var data = GameData.Instance;
             var record = data.playerAchievement;
-            record.currentGroupLevel = 0;
-            record.currentNumberLevel = 1;
+            // The campaign's first boss, wherever the shipped levels put it.
+            level = data.InfoLevels.OrderBy(l => l.group).ThenBy(l => l.id).First(l => l.boss is { idUnit: > 0 });
+            record.currentGroupLevel = level.group;
+            record.currentNumberLevel = level.id;
             coins = record.Coin;
-            var level = data.InfoLevels.First(l => l.group == 0 && l.id == 1);
-            Assert.True(level.boss!.idUnit > 0 && record.GetUnitById(level.boss.idUnit) is null);
+            Assert.True(record.GetUnitById(level.boss!.idUnit) is null);
             StorageBetweenScenes.WriteStoreInfoLevel(level);
             StorageBetweenScenes.WriteStoreLevelUnits(new[] { new LevelUnit(9, 12), new LevelUnit(3, 12) });
 
@@ -59,11 +61,14 @@ public sealed class BattleRoadTests : IDisposable
         // What the next start reads.
         using var store = new SqlitePreferences(System.IO.Path.Combine(_folder, "prefs.db"));
         var saved = GameJson.Parse<PlayerAchievement>(store.GetString(GameData.MY_GAME, ""));
-        Assert.Equal((0, 2), (saved.currentGroupLevel, saved.currentNumberLevel));
+        var next = level.id < 8 ? (level.group, level.id + 1) : (level.group + 1, 0);
+        Assert.Equal(next, (saved.currentGroupLevel, saved.currentNumberLevel));
         Assert.Equal(coins, saved.Coin);
-        Assert.Equal(1, saved.GetUnitById(10)!.level); // boss kind 10 at level 2 comes at max(2 - 2, 1)
+        var boss = level.boss!;
+        int unlocked = Math.Max(boss.level - 2, 1); // the boss's kind comes two levels below the boss, at least at 1
+        Assert.Equal(unlocked, saved.GetUnitById(boss.idUnit)!.level);
         var announced = GameJson.Parse<LevelUnit>(store.GetString(StorageBetweenScenes.OPEN_UNIT, ""));
-        Assert.Equal((10, 1), (announced.idUnit, announced.level));
+        Assert.Equal((boss.idUnit, unlocked), (announced.idUnit, announced.level));
         Assert.Equal("", store.GetString(StorageBetweenScenes.CHOISE_INFO_LEVEL, "x"));
     }
 

@@ -1,0 +1,199 @@
+namespace BalanceLab;
+
+/// <summary>What a player model sees of a running battle when it decides which bar to charge.</summary>
+public sealed record BattleView(int[] BarKinds, int SelectedBar, IReadOnlyList<int> LiveEnemyKinds, IReadOnlyList<int> LivePlayerKinds, int[] LevelEnemyKinds, int Spawns, float Seconds);
+
+/// <summary>
+/// How one kind of player goes through the campaign: which kinds it takes, how it spends its coins and which
+/// charge bar it keeps selected. Its own choices draw from its own generator, so two tries of one level differ
+/// as a real player's do, and a seed replays the whole campaign.
+/// </summary>
+public abstract class PlayerModel
+{
+    protected Random Random { get; private set; } = new(1);
+    public abstract string Name { get; }
+
+    /// <summary>Seconds between two looks at the battle.</summary>
+    public virtual float ThinkInterval => 0.5f;
+
+    public void Seed(int seed) => Random = new Random(seed * 7919 + Name.Length);
+
+    /// <summary>The unit ids for the troop slots, at most three, each an open kind once.</summary>
+    public abstract int[] ChooseTroop(Campaign campaign, InfoLevel level);
+
+    /// <summary>Buys upgrades before a battle; <paramref name="battles"/> counts the battles played so far.</summary>
+    public abstract void Spend(Campaign campaign, int[] troop, int battles);
+
+    /// <summary>The outcome of the battle just played.</summary>
+    public virtual void Result(bool won) { }
+
+    /// <summary>The bar to select now, or −1 to leave the selection as it is.</summary>
+    public abstract int ChooseBar(BattleView view);
+
+    public static PlayerModel Create(string name) => name switch
+    {
+        "newcomer" => new Newcomer(),
+        "steady" => new Steady(),
+        "skilled" => new Skilled(),
+        _ => throw new ArgumentException($"Unknown player model '{name}' (newcomer, steady, skilled)."),
+    };
+
+    public static readonly string[] All = { "newcomer", "steady", "skilled" };
+
+    /// <summary>Spends every coin on the cheapest next level among the given kinds.</summary>
+    protected static void SpendAll(Campaign campaign, IEnumerable<int> kinds)
+    {
+        var ids = kinds.ToArray();
+        while (true)
+        {
+            var next = ids.Select(id => (id, price: campaign.UpgradePrice(id))).Where(p => p.price > 0).OrderBy(p => p.price).ThenBy(p => p.id).FirstOrDefault();
+            if (next.price <= 0 || !campaign.Upgrade(next.id)) return;
+        }
+    }
+}
+
+/// <summary>Keeps the troop the game gave, mostly charges the first bar, upgrades now and then.</summary>
+public sealed class Newcomer : PlayerModel
+{
+    public override string Name => "newcomer";
+    public override float ThinkInterval => 1f;
+    int _detour = -1;
+
+    public override int[] ChooseTroop(Campaign campaign, InfoLevel level)
+    {
+        var record = campaign.Record;
+        int slots = Math.Min(record.openUnits.Length, 3);
+        var troop = record.attachedIdUnits.Where(id => id > 0 && record.GetUnitById(id) is not null).Distinct().Take(slots).ToList();
+        // The troop screen will not start with an empty slot: it takes the first kind it is shown.
+        foreach (var unit in record.openUnits)
+            if (troop.Count < slots && !troop.Contains(unit.idUnit)) troop.Add(unit.idUnit);
+        return troop.ToArray();
+    }
+
+    public override void Spend(Campaign campaign, int[] troop, int battles)
+    {
+        if (battles % 3 != 2) return;
+        var cheapest = troop.Select(id => (id, price: campaign.UpgradePrice(id))).Where(p => p.price > 0).OrderBy(p => p.price).FirstOrDefault();
+        if (cheapest.price > 0) campaign.Upgrade(cheapest.id);
+    }
+
+    public override int ChooseBar(BattleView view)
+    {
+        // Now and then one spawn goes to another bar, then back to the first key.
+        if (_detour >= 0 && view.Spawns > _detour) _detour = -1;
+        if (_detour < 0 && view.BarKinds.Length > 1 && Random.NextDouble() < 0.03)
+        {
+            _detour = view.Spawns;
+            return 1 + Random.Next(view.BarKinds.Length - 1);
+        }
+        return _detour >= 0 ? -1 : 0;
+    }
+}
+
+/// <summary>Takes the three strongest open kinds, one of them a thrower once it has one (a mix of fists and
+/// bombs), spends every coin, charges the bars in turn.</summary>
+public sealed class Steady : PlayerModel
+{
+    public override string Name => "steady";
+    int _lastSpawns = -1;
+    float _switchAt = -1f;
+
+    public override int[] ChooseTroop(Campaign campaign, InfoLevel level)
+    {
+        var ranked = campaign.Record.openUnits.OrderByDescending(u => campaign.Power(u.idUnit)).ThenBy(u => u.idUnit).Select(u => u.idUnit).ToList();
+        var troop = ranked.Take(3).ToList();
+        int thrower = ranked.FirstOrDefault(campaign.IsThrower);
+        if (thrower > 0 && !troop.Any(campaign.IsThrower)) troop[^1] = thrower;
+        return troop.ToArray();
+    }
+
+    public override void Spend(Campaign campaign, int[] troop, int battles) => SpendAll(campaign, troop);
+
+    public override int ChooseBar(BattleView view)
+    {
+        if (view.Spawns != _lastSpawns)
+        {
+            // A short, varying reaction after each fighter leaves the base.
+            _lastSpawns = view.Spawns;
+            _switchAt = view.Seconds + 0.3f + (float)Random.NextDouble() * 1.2f;
+        }
+        if (_switchAt < 0 || view.Seconds < _switchAt) return -1;
+        _switchAt = -1f;
+        return view.Spawns % Math.Max(1, view.BarKinds.Length);
+    }
+}
+
+/// <summary>Counters the level: takes its strongest kinds with a thrower among them, choosing between kinds of
+/// about the same strength by how they stand against the level's enemies and boss; buys the upgrades that add
+/// the most strength per coin; charges the bars in turn, switching to a kind that clearly answers the fighters
+/// on the field while that keeps the mix.</summary>
+public sealed class Skilled : PlayerModel
+{
+    public override string Name => "skilled";
+    int _lastSpawns = -1;
+    float _switchAt = -1f;
+
+    public override int[] ChooseTroop(Campaign campaign, InfoLevel level)
+    {
+        var open = campaign.Record.openUnits;
+        var enemies = level.units.Select(u => (id: u.idUnit, weight: 1.0)).ToList();
+        if (level.boss is { idUnit: > 0 } boss) enemies.Add((boss.idUnit, 2.0));
+        double total = Math.Max(1, enemies.Sum(e => e.weight));
+        // Power decides; the defences only tip the balance between kinds within a few per cent of each other.
+        double Score(LevelUnit u) => campaign.Power(u.idUnit) * (1 + 0.1 * enemies.Sum(e => e.weight * campaign.Edge(u.idUnit, e.id)) / total);
+        var ranked = open.OrderByDescending(Score).ThenBy(u => u.idUnit).Select(u => u.idUnit).ToList();
+        var troop = ranked.Take(3).ToList();
+        int thrower = ranked.FirstOrDefault(campaign.IsThrower);
+        if (thrower > 0 && !troop.Any(campaign.IsThrower)) troop[^1] = thrower;
+        _lastSpawns = -1;
+        return troop.ToArray();
+    }
+
+    /// <summary>Spends every coin, each time on the troop kind whose next step of real strength costs least per
+    /// point: some levels add no strength (10 and 11 share a base), so a cheap level can be a poor buy.</summary>
+    public override void Spend(Campaign campaign, int[] troop, int battles)
+    {
+        while (true)
+        {
+            int best = 0;
+            double bestValue = 0;
+            foreach (int id in troop)
+            {
+                var unit = campaign.Record.GetUnitById(id);
+                if (unit is null || unit.level >= GameData.MAX_UNIT_LEVEL || campaign.UpgradePrice(id) > campaign.Record.Coin) continue;
+                double now = campaign.Character(id, unit.level).power, cost = 0, gain = 0;
+                for (int l = unit.level; l < GameData.MAX_UNIT_LEVEL; l++)
+                {
+                    cost += campaign.Character(id, l).price;
+                    gain = campaign.Character(id, l + 1).power - now;
+                    if (gain > now * 0.04) break;
+                }
+                double value = gain / Math.Max(1, cost);
+                if (value > bestValue) (best, bestValue) = (id, value);
+            }
+            if (best == 0 || !campaign.Upgrade(best)) return;
+        }
+    }
+
+    public override int ChooseBar(BattleView view)
+    {
+        if (view.BarKinds.Length < 2) return -1;
+        if (view.Spawns != _lastSpawns)
+        {
+            // The choice is made once per fighter: switching while a bar charges only delays every fighter.
+            _lastSpawns = view.Spawns;
+            _switchAt = view.Seconds + 0.2f + (float)Random.NextDouble() * 0.4f;
+        }
+        if (_switchAt < 0 || view.Seconds < _switchAt) return -1;
+        _switchAt = -1f;
+        var campaign = Campaign.Current!;
+        int next = view.Spawns % view.BarKinds.Length;
+        if (view.LiveEnemyKinds.Count == 0 || view.LivePlayerKinds.Count == 0) return next;
+        double Answer(int bar) => view.LiveEnemyKinds.Average(e => campaign.Edge(view.BarKinds[bar], e));
+        double Share(int bar) => view.LivePlayerKinds.Count(k => k == view.BarKinds[bar]) / (double)view.LivePlayerKinds.Count;
+        // A counter is worth a turn only while its kind is not already the bulk of the field: one kind alone,
+        // answer or not, is what the enemy's choice of kinds feeds on.
+        int best = Enumerable.Range(0, view.BarKinds.Length).Where(b => Share(b) < 0.4).OrderByDescending(Answer).DefaultIfEmpty(next).First();
+        return Answer(best) >= Answer(next) + 0.2 ? best : next;
+    }
+}
