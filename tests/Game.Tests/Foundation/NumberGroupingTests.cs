@@ -31,4 +31,26 @@ public sealed class NumberGroupingTests
         Messenger.Broadcast("COIN_UPDATE");
         Assert.Equal(expected, text.Value);
     }
+
+    [Theory]
+    [InlineData("ru", "1,20")]
+    [InlineData("de", "1,20")]
+    [InlineData("en", "1.20")]
+    public void A_characteristic_s_decimals_follow_the_game_s_language(string language, string expected)
+    {
+        using var game = new GameTestHost(language: language);
+        game.StartServices();
+        var panel = new GameObject("Panel");
+        new GameObject("Title").Transform.SetParent(panel.Transform, false);
+        panel.Transform.Find("Title")!.GameObject.AddComponent<Text>();
+        var value = new GameObject("Value");
+        value.Transform.SetParent(panel.Transform, false);
+        var text = value.AddComponent<Text>();
+        var bar = new GameObject("Bar");
+        bar.Transform.SetParent(panel.Transform, false);
+        bar.AddComponent<Scrollbar>();
+        var slider = panel.AddComponent<InformationOfHero.Panel.PanelSlider>();
+        slider.SetValue(0.5f, 1.2f, "F2");
+        Assert.Equal(expected, text.Value);
+    }
 }

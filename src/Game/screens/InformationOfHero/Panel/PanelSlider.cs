@@ -29,7 +29,8 @@ public class PanelSlider : Component
     {
         FindParts();
         _slider!.Size = float.IsFinite(progress) ? Mathf.Clamp01(progress) : 0f;
-        _value!.Value = value.ToString(patternPrint, CultureInfo.CurrentCulture);
+        // Written as the game's language writes numbers ("1,20" in Russian and German), not the machine's.
+        _value!.Value = value.ToString(patternPrint, NumberGrouping.FormatFor(Language.Value));
     }
 
     void FindParts()
