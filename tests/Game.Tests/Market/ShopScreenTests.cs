@@ -108,6 +108,22 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void Escape_cancels_the_checkout_and_leaves_the_shop_open()
+    {
+        _shop.Save.Coin = 100;
+        _shop.OpenShop();
+        _shop.Host.Click(MarketTemplates.TAB_COINS);
+        _shop.ClickBuy(ShopFixture.Cards(1)[0]);
+        Assert.True(ShopFixture.Checkout!.IsOpen);
+
+        _shop.Host.PressKey(KeyCode.Escape);
+        Assert.False(ShopFixture.Checkout!.IsOpen);
+        Assert.Equal(100, _shop.Save.Coin);
+        Assert.NotNull(ShopFixture.Shop);
+        Assert.DoesNotContain(_shop.Events, e => e.StartsWith(ProductCatalog.BUY_COMPLETED));
+    }
+
+    [Fact]
     public void A_second_purchase_while_the_checkout_is_open_is_cancelled()
     {
         var store = StoreService.Store;

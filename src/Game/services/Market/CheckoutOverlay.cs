@@ -30,10 +30,13 @@ public sealed class CheckoutOverlay : Component
     {
         _buyButton?.OnClick.AddListener(OnBuy);
         _cancelButton?.OnClick.AddListener(OnCancel);
+        // Above the shop's dialog: Escape cancels the purchase, as the back key of a store's sheet does.
+        Input.Keys.Add(this, KeyCode.Escape, KeyRouter.OverlayLayer, () => { if (!IsOpen) return false; OnCancel(); return true; });
     }
 
     protected override void OnDestroy()
     {
+        Input.Keys.Remove(this);
         _buyButton?.OnClick.RemoveListener(OnBuy);
         _cancelButton?.OnClick.RemoveListener(OnCancel);
     }
