@@ -9,23 +9,7 @@ public sealed class DamageNumberSpreadTests : IDisposable
     readonly GameTestHost _game = new();
     public void Dispose() => _game.Dispose();
 
-    HashScoreText Pool()
-    {
-        GameObject template;
-        using (_game.Host.World.BuildingTemplates())
-        {
-            template = new GameObject("number");
-            template.AddComponent<TextMesh3D>();
-            template.AddComponent<ScoreTextScriptNew>();
-        }
-        var go = new GameObject("pool");
-        go.SetActive(false);
-        go.AddComponent<HashDamage>();
-        var pool = go.AddComponent<HashScoreText>();
-        pool._scoreTextTemplate = template;
-        go.SetActive(true);
-        return pool;
-    }
+    HashScoreText Pool() => DamageNumberPool.Create(_game);
 
     static ScoreTextScriptNew[] Running(HashScoreText pool) => pool.scoreTextScripts.Where(s => s.IsRun()).ToArray();
 

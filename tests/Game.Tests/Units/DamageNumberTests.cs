@@ -8,23 +8,7 @@ public sealed class DamageNumberTests : IDisposable
     readonly GameTestHost _game = new();
     public void Dispose() => _game.Dispose();
 
-    HashScoreText Pool()
-    {
-        GameObject template;
-        using (_game.Host.World.BuildingTemplates())
-        {
-            template = new GameObject("number");
-            template.AddComponent<TextMesh3D>();
-            template.AddComponent<ScoreTextScriptNew>();
-        }
-        var go = new GameObject("pool");
-        go.SetActive(false);
-        go.AddComponent<HashDamage>();
-        var pool = go.AddComponent<HashScoreText>();
-        pool._scoreTextTemplate = template;
-        go.SetActive(true);
-        return pool;
-    }
+    HashScoreText Pool() => DamageNumberPool.Create(_game);
 
     [Fact]
     public void The_pool_grows_past_ten_numbers_in_flight_and_reuses_faded_ones()
