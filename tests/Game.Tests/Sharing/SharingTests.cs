@@ -80,6 +80,21 @@ public sealed class SharingTests : IDisposable
     }
 
     [Fact]
+    public void Escape_answers_the_rating_prompt_later_and_leaves_the_map_on_screen()
+    {
+        Progress(1);
+        Open();
+        Assert.NotNull(Prompt);
+        _game.Host.PressKey(KeyCode.Escape);
+        _game.Host.Step(Dt);
+
+        Assert.Null(Prompt);
+        Assert.Equal(CustomReviews.CANCEL, _game.Preferences.GetInt(ReviewsPanelController.SHOW_RATE, 0));
+        Assert.Empty(Opened);
+        Assert.Equal(ChoiseLevelScene.SCENE, SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
     public void The_store_page_and_share_link_are_web_addresses_from_the_build()
     {
         foreach (var url in new[] { StoreLinks.Current.StorePage, StoreLinks.Current.ShareLink })

@@ -25,6 +25,9 @@ public class CustomReviews : Reviews
         _submit = Child("Submit")?.GetComponent<Button>();
         _buttonBack?.OnClick.AddListener(() => Answer(CANCEL));
         _submit?.OnClick.AddListener(() => Answer(SUBMIT));
+        // A dialog like the others: Escape answers "later" and goes no further, Enter rates.
+        Input.Keys.Add(this, KeyCode.Escape, KeyRouter.DialogLayer, () => { Answer(CANCEL); return true; });
+        Input.Keys.Add(this, KeyCode.Enter, KeyRouter.DialogLayer, () => { Answer(SUBMIT); return true; });
         var stars = Child("Stars");
         if (hasStars && stars is not null)
         {
@@ -48,6 +51,8 @@ public class CustomReviews : Reviews
         // A panel with a heading shows the dialog's title there.
         if (Child("Title")?.GetComponent<Text>() is { } title) title.Value = labels.title;
     }
+
+    protected override void OnDestroy() => Input.Keys.Remove(this);
 
     public IReadOnlyList<Button> Stars => _stars;
 
