@@ -46,7 +46,7 @@ public sealed class GeneratedAudioTests
     public void Every_clip_is_a_resource_under_its_folder()
     {
         using var host = new HeadlessHost();
-        GameAudio.Install(host);
+        GameSetup.InstallAudio(host);
         foreach (var name in AudioLibrary.EffectNames)
             Assert.Same(AudioLibrary.Effect(name), host.Resources.Load<AudioClip>(AudioLibrary.SOUNDS + name));
         foreach (var name in MusicTracks.All)

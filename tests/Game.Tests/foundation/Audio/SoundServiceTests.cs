@@ -13,7 +13,7 @@ public sealed class SoundServiceTests : IDisposable
     {
         GameSound.ResetInstance();
         _host = new HeadlessHost();
-        GameAudio.Install(_host);
+        GameSetup.InstallAudio(_host);
         _sound = EngineObject.Instantiate(_host.Resources.Load<GameObject>(AudioServiceTemplates.GAME_SOUND)).GetComponent<GameSound>()!;
     }
 

@@ -1,6 +1,5 @@
 using Ads.Network;
 using Engine;
-using Game.Services;
 
 namespace Game.Tests.Ads;
 
@@ -17,7 +16,6 @@ internal sealed class AdsFixture : IDisposable
     public AdsFixture(int age = 20, string language = "en")
     {
         Game = new GameTestHost(language: language);
-        AdsSetup.Register(Game.Host);
         Game.Host.MakeCurrent();
         Prefs.SetInt(GameAds.USER_AGE, age);
         Messenger.AddListener(GameAds.ADS_VIDEO_FINISH, OnFinish);

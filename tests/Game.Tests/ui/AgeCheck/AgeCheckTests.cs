@@ -1,5 +1,4 @@
 using Engine;
-using Game.Services;
 using Game.Templates.Ui;
 using UI.AgeCheck;
 using UI.Modal;
@@ -17,7 +16,6 @@ public sealed class AgeCheckTests : IDisposable
 
     public AgeCheckTests()
     {
-        AdsSetup.Register(_game.Host);
         _game.StartServices();
         _service = EngineObject.Instantiate(Resources.Load<GameObject>(UiTemplates.DIALOG_SERVICE)).GetComponentInChildren<ModalDialogService>()!;
         _controller = new GameObject("BannerAgeCheck").AddComponent<BannerAgeCheckController>();
