@@ -14,12 +14,6 @@ public static class AchievementScene
     public const string SCENE = AchievementButton.ACHIEVEMENT_SCENE;
     const float TITLE_BAR_HEIGHT = 200f;
 
-    public static void Register(EngineHost host)
-    {
-        AchievementTemplates.Register(host.Resources);
-        host.RegisterScene(SCENE, Build);
-    }
-
     public static void Build(Scene scene)
     {
         _ = scene;

@@ -18,13 +18,6 @@ public static class AllUnitsScene
     static readonly Vector2 GridCentre = new(-395, -60);
     static readonly Vector2 PanelCentre = new(475, -60);
 
-    public static void Register(EngineHost host)
-    {
-        BattleTemplates.Register(host.Resources);
-        AllUnitsTemplates.Register(host.Resources);
-        host.RegisterScene(SCENE, Build);
-    }
-
     public static void Build(Scene scene)
     {
         _ = scene;

@@ -15,13 +15,6 @@ public static class ChoiseLevelScene
     /// <summary>Centres of the bottom-right round buttons from the corner; the first slot is left free.</summary>
     public static readonly Vector2[] RoundSlots = { new(-470, 120), new(-295, 120), new(-120, 120) };
 
-    public static void Register(EngineHost host)
-    {
-        ChoiseLevelTemplates.Register(host.Resources);
-        SharingTemplates.Register(host.Resources);
-        host.RegisterScene(SCENE, Build);
-    }
-
     public static void Build(Scene scene)
     {
         _ = scene;

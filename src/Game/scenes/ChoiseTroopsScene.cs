@@ -22,12 +22,6 @@ public static class ChoiseTroopsScene
     const float ENEMY_ROW_Y = 243f;
     const float TROOP_ROW_Y = -109f;
 
-    public static void Register(EngineHost host)
-    {
-        ChoiseTroopsTemplates.Register(host.Resources);
-        host.RegisterScene(SCENE, Build);
-    }
-
     public static void Build(Scene scene)
     {
         _ = scene;

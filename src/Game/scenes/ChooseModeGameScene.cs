@@ -13,12 +13,6 @@ public static class ChooseModeGameScene
 {
     public const string SCENE = "ChooseModeGame";
 
-    public static void Register(EngineHost host)
-    {
-        ModeTemplates.Register(host.Resources);
-        host.RegisterScene(SCENE, Build);
-    }
-
     public static void Build(Scene scene)
     {
         _ = scene;

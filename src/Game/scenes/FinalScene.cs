@@ -18,12 +18,6 @@ public static class FinalScene
     public const int KICK_KIND = 4;
     const float RING = 6.4f;
 
-    public static void Register(EngineHost host)
-    {
-        FinalTemplates.Register(host.Resources);
-        host.RegisterScene(SCENE, Build);
-    }
-
     public static void Build(Scene scene)
     {
         _ = scene;

@@ -32,12 +32,6 @@ public static class InformationOfHeroScene
     // Turned a little towards the panel: a blow thrown straight at the camera would hide its reach.
     const float FIGURE_YAW = 140f;
 
-    public static void Register(EngineHost host)
-    {
-        InformationOfHeroTemplates.Register(host.Resources);
-        host.RegisterScene(SCENE, Build);
-    }
-
     public static void Build(Scene scene)
     {
         _ = scene;

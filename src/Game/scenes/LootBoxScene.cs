@@ -24,12 +24,6 @@ public static class LootBoxScene
     static readonly Color VideoGreen = Color.FromHex("#4fd46c");
     static readonly Color Cloth = Color.FromHex("#8e2430");
 
-    public static void Register(EngineHost host)
-    {
-        LootBoxTemplates.Register(host.Resources);
-        host.RegisterScene(SCENE, Build);
-    }
-
     public static void Build(Scene scene)
     {
         _ = scene;
