@@ -7,7 +7,7 @@ using Engine;
 /// </summary>
 public sealed class GameMusic : Component
 {
-    public const string MUTE_MUSIC = "MUTE_MUSIC";
+    public const string MUTE_MUSIC = GameSettings.MUTE_MUSIC;
     public const string LOADER_SCENES = "LoaderScenes";
     // What the engine's background loading priority "normal" is called by its callers.
     const int NORMAL_LOADING_PRIORITY = 2;
@@ -36,7 +36,7 @@ public sealed class GameMusic : Component
     protected override void Awake()
     {
         audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        if (Prefs.GetInt(MUTE_MUSIC, 0) != 0) audioSource.Mute = true;
+        if (GameSettings.Current.MusicMuted) audioSource.Mute = true;
         if (!HasInstance) instance = this;
         DontDestroyOnLoad(GameObject);
     }
@@ -105,7 +105,7 @@ public sealed class GameMusic : Component
     public void SetMute(bool mute)
     {
         if (audioSource is not null) audioSource.Mute = mute;
-        if (EngineHost.Current is not null) Prefs.SetInt(MUTE_MUSIC, mute ? 1 : 0);
+        if (GameSettings.Available) GameSettings.Current.MusicMuted = mute;
     }
 
     public void AddMenuSound(AudioClip audioClip)
@@ -147,5 +147,5 @@ public sealed class GameMusic : Component
         audioSource.Play();
     }
 
-    static bool StoredMute() => EngineHost.Current is not null && Prefs.GetInt(MUTE_MUSIC, 0) != 0;
+    static bool StoredMute() => GameSettings.Available && GameSettings.Current.MusicMuted;
 }

@@ -6,7 +6,7 @@ using Engine;
 /// </summary>
 public sealed class GameSound : Component
 {
-    public const string MUTE_SOUND = "MUTE_SOUND";
+    public const string MUTE_SOUND = GameSettings.MUTE_SOUND;
 
     public AudioSource? audioSource;
     public AudioClip? attack;
@@ -37,7 +37,7 @@ public sealed class GameSound : Component
     protected override void Awake()
     {
         audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        if (Prefs.GetInt(MUTE_SOUND, 0) != 0) audioSource.Mute = true;
+        if (GameSettings.Current.SoundMuted) audioSource.Mute = true;
         if (!HasInstance) instance = this;
         DontDestroyOnLoad(GameObject);
     }
@@ -74,7 +74,7 @@ public sealed class GameSound : Component
     public void SetMute(bool mute)
     {
         if (audioSource is not null) audioSource.Mute = mute;
-        if (EngineHost.Current is not null) Prefs.SetInt(MUTE_SOUND, mute ? 1 : 0);
+        if (GameSettings.Available) GameSettings.Current.SoundMuted = mute;
     }
 
     /// <summary>Stops the player, unregisters the service and destroys its object.</summary>
@@ -103,5 +103,5 @@ public sealed class GameSound : Component
         audioSource.PlayOneShot(clip, volume);
     }
 
-    static bool StoredMute() => EngineHost.Current is not null && Prefs.GetInt(MUTE_SOUND, 0) != 0;
+    static bool StoredMute() => GameSettings.Available && GameSettings.Current.SoundMuted;
 }
