@@ -34,6 +34,11 @@ public class FinalController : Component
 
     public AchievementToCount[] OpenAchievements => _openAchievements;
 
+    /// <summary>The battle's reward account, handed over by the HUD; its multiplier moves on when the panel is left.</summary>
+    public BattleReward? Reward { get; set; }
+
+    RewardMultiplier Multiplier => Reward?.Multiplier ?? BattleManager.RewardSequence;
+
     protected override void Awake()
     {
         _statisticPanel = GetComponentInChildren<StatisticPanel>(true);
@@ -130,14 +135,14 @@ public class FinalController : Component
     public void OnClickExitNoAds()
     {
         if (_left) return;
-        BattleReward.Multiplicator = Math.Min(BattleReward.Multiplicator + 1, BattleReward.MAX);
+        Multiplier.LeftWithoutVideo();
         OnClickExit();
     }
 
     public void OnClickExitAfterAds()
     {
         if (_left) return;
-        BattleReward.Multiplicator = BattleReward.START;
+        Multiplier.LeftAfterVideo();
         OnClickExit();
     }
 
