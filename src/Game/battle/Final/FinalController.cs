@@ -74,7 +74,7 @@ public class FinalController : Component
         {
             statistic.IsWin = isWin;
             _statisticPanel?.ShowStatistic(statistic);
-            _openAchievements = GameAchievement.Instance?.CheckOpenCondition(statistic) ?? Array.Empty<AchievementToCount>();
+            _openAchievements = GameAchievement.HasInstance ? GameAchievement.Instance.CheckOpenCondition(statistic) : Array.Empty<AchievementToCount>();
             _openAchievementController?.ShowAchievements(_openAchievements);
         }
 
@@ -128,7 +128,7 @@ public class FinalController : Component
         // One way out per battle: a second tap while the next scene loads must not pay or count twice.
         if (_left) return;
         _left = true;
-        GameAchievement.Instance?.OpenedAchievements(_openAchievements);
+        if (GameAchievement.HasInstance) GameAchievement.Instance.OpenedAchievements(_openAchievements);
         Messenger.Broadcast(FINAL_PANEL_CLICK_EXIT);
     }
 
