@@ -142,7 +142,7 @@ public sealed class BattleManager : Component
         var statistic = GetStatisticBattle();
         statistic.StopBattle();
         statistic.Coin = _uiManager.GetPoint();
-        _uiManager.OpenFinalPanel(isWin, multiplicatorReward);
+        _uiManager.OpenFinalPanel(isWin, _uiManager.Reward.Multiplier.Value);
         if (!isWin) return;
         if (GameAds.HasInstance && !GameAds.Instance.IsDisableAds()) _uiManager.StartCoroutine(_uiManager.UpdateShowUpgradeGain());
         else _uiManager.HidenButtonUpgradeGain();
