@@ -13,7 +13,7 @@ internal static class GameStatics
         ScoreTextScriptNew.ResetForTests();
         Language.ResetForTests();
         AnalyticsProxy.ResetForTests();
-        BattleReward.ResetForTests();
+        BattleManager.RewardSequence.Reset();
         ReviewsPanelController.ResetForTests();
         InformationOfHeroManager.ResetForTests();
         Market.ProductCatalog.ResetForTests();

@@ -7,7 +7,7 @@ using Engine;
 /// per enemy kind, and the rules. Battle achievements are computed when the final panel opens and earned
 /// when it is left; event achievements are earned, reported and announced at once.
 /// </summary>
-public sealed class GameAchievement : Component
+public sealed class GameAchievement : GameService<GameAchievement>
 {
     public const string LEVEL_UNIT_MAX = "LEVEL_UNIT_MAX";
     public const string SHARED_GAME = "SHARED_GAME";
@@ -18,20 +18,15 @@ public sealed class GameAchievement : Component
     // Raised by the shop when ad removal is applied.
     const string NO_ADS_UPDATE = "NO_ADS_UPDATE";
 
-    static GameAchievement? _instance;
     Dictionary<int, Achievement> _achievements = new();
     Dictionary<int, int> _mapAchievementToCount = new();
     Dictionary<int, int> _mapUnitIdToCountKill = new();
     int[]? _ids;
     bool _registered;
 
-    public static GameAchievement? Instance => _instance is not null && !_instance.IsDestroyed ? _instance : null;
-
     protected override void Awake()
     {
-        if (Instance is null) _instance = this;
-        DontDestroyOnLoad(GameObject);
-        if (_instance != this) return;
+        if (!Register()) return;
         _achievements = new Dictionary<int, Achievement>();
         const string file = "achievements";
         var records = UnitReferences.NoEmptyEntries(Property.ReadArrayPropetry<Achievement>(file, Language.Value), Path.CONFIGURATIONS + Property.LanguagePath(file, Language.Value));
@@ -62,7 +57,7 @@ public sealed class GameAchievement : Component
         Messenger.RemoveListener(NO_ADS_UPDATE, OpenAchievementBrother);
         Messenger.RemoveListener(GAME_FINISH_ALL, OpenAchievementRalvo);
         Messenger<int>.RemoveListener(GAME_FINISH_WORLD, OpenAchievementWorld);
-        if (_instance == this) _instance = null;
+        Unregister();
     }
 
     public int[] Ids => _ids ??= _achievements.Keys.ToArray();
@@ -162,7 +157,7 @@ public sealed class GameAchievement : Component
     /// <summary>The two maps as they are stored; the save record's writer adds them to its change.</summary>
     public void AddSaveEntries(List<KeyValuePair<string, string>> entries)
     {
-        if (_instance != this) return;
+        if (!IsRegistered) return;
         entries.Add(new(OPEN_ACHIEVEMENT, WriteMap(_mapAchievementToCount)));
         entries.Add(new(UNIT_COUNT_KILL, WriteMap(_mapUnitIdToCountKill)));
     }
@@ -202,5 +197,5 @@ public sealed class GameAchievement : Component
         }
     }
 
-    internal static void ResetForTests() => _instance = null;
+    internal static void ResetForTests() => ResetInstance();
 }

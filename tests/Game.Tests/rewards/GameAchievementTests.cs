@@ -11,7 +11,7 @@ public sealed class GameAchievementTests : IDisposable
     public GameAchievementTests()
     {
         _game.StartServices();
-        _service = GameAchievement.Instance ?? new GameObject("Achievements").AddComponent<GameAchievement>();
+        _service = GameAchievement.HasInstance ? GameAchievement.Instance : new GameObject("Achievements").AddComponent<GameAchievement>();
     }
 
     public void Dispose() => _game.Dispose();

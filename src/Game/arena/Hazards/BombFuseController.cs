@@ -32,9 +32,7 @@ public sealed class BombFuseController : Component
             var body = unit.GetComponent<IUnitController>();
             if (body is null || !body.IsLive()) continue;
             _units.Add(unit);
-            int dealt = body.Defence(_damage, p, 0, effectiveRadius);
-            GameSound.Instance?.PlayPressesAt(unit.Position);
-            HashScoreText.Instance?.ShowScoreText(dealt, unit.Position, body.GetSide());
+            HitLanding.Land(body, _damage, p, 0, effectiveRadius, unit.Position, HitLook.FuseBlast);
         }
         GameSound.Instance?.PlayExplosionAt(Transform.Position);
         if (_explosion is not null)

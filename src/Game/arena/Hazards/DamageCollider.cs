@@ -23,16 +23,11 @@ public abstract class DamageCollider : Component
         var body = unit.GetComponent<IUnitController>();
         if (body is null || !body.IsLive()) return;
         if (isDamagEqualsHealth) damage = body.GetPersonCharacter().health;
-        body.Defence(damage, hitPoint, 0, 2f);
-        CreateText(damage, hitPoint, body.GetSide());
+        HitLanding.Land(body, damage, hitPoint, 0, HitLanding.BLOW_RADIUS, hitPoint, HitLook.Contact);
         oldTransform = unit;
     }
 
+    // The blade bites low: its look drops the sparks to where it cuts.
     public void CreateText(int damage, Vector3 positionEnemy, bool defaultColor)
-    {
-        GameSound.Instance?.PlayPressesAt(positionEnemy);
-        HashScoreText.Instance?.ShowScoreText(damage, positionEnemy, defaultColor);
-        // The blade bites low: the sparks fly from where it cuts.
-        HitEffects.Hit(damage, positionEnemy - new Vector3(0f, 0.6f, 0f));
-    }
+        => HitLanding.Show(damage, positionEnemy, defaultColor, HitLook.Contact);
 }

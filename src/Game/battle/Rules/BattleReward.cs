@@ -1,15 +1,60 @@
-/// <summary>The bounds of the reward-video multiplier (<see cref="BattleManager.multiplicatorReward"/>), read and
-/// written here for the HUD and the final panel.</summary>
-internal static class BattleReward
+/// <summary>
+/// The coins one battle pays: the kill coins, and on a win those times the video factor, which a video watched
+/// to the end (or ads switched off for the player) sets from the multiplier; a loss pays <see cref="LOSS_COINS"/>.
+/// The HUD's coin counter, the HUD, the final panel and the battle controller all read this one account.
+/// </summary>
+public sealed class BattleReward
 {
-    public const int START = 2;
-    public const int MAX = 4;
+    public const int LOSS_COINS = 100;
 
-    public static int Multiplicator
+    float _videoFactor;
+    float _winFactor;
+
+    public BattleReward(RewardMultiplier multiplier, bool adsOff)
     {
-        get => BattleManager.multiplicatorReward;
-        set => BattleManager.multiplicatorReward = value;
+        Multiplier = multiplier;
+        _videoFactor = adsOff ? multiplier.VideoFactor : 0f;
     }
 
-    internal static void ResetForTests() => Multiplicator = START;
+    /// <summary>The multiplier sequence this battle reads and, when left, moves on.</summary>
+    public RewardMultiplier Multiplier { get; }
+
+    /// <summary>Coins earned by kills so far.</summary>
+    public int KillCoins { get; private set; }
+
+    /// <summary>0, or what a watched video (or ads switched off) multiplies in.</summary>
+    public float VideoFactor => _videoFactor;
+
+    /// <summary>True once the battle has been decided.</summary>
+    public bool Decided { get; private set; }
+
+    public void AddKill(int coins) => KillCoins += coins;
+
+    public void Decide(bool isWin)
+    {
+        _winFactor = isWin ? 1f : 0f;
+        Decided = true;
+    }
+
+    /// <summary>What leaving pays now. Until the battle is decided it reads as a loss.</summary>
+    public int Coins
+    {
+        get
+        {
+            if (_winFactor < float.Epsilon) return LOSS_COINS;
+            // Single precision as ever, then halves to the even neighbour.
+            float v = _winFactor * KillCoins * (_videoFactor + 1f);
+            return (int)Math.Round((double)v, MidpointRounding.ToEven);
+        }
+    }
+
+    public void VideoWatched() => _videoFactor = Multiplier.VideoFactor;
+
+    /// <summary>A video closed early: with nothing to pay the offer is withdrawn (true), else it stays.</summary>
+    public bool VideoSkipped()
+    {
+        if (Coins != 0) return false;
+        _videoFactor = 0f;
+        return true;
+    }
 }

@@ -5,9 +5,10 @@ using Engine;
 /// keeps the playlist going every physics step. Its playlists start empty and are filled by the music
 /// scene "LoaderScenes". Muting is kept in the preference store under <see cref="MUTE_MUSIC"/>.
 /// </summary>
-public sealed class GameMusic : Component
+[SilentWhenMissing]
+public sealed class GameMusic : GameService<GameMusic>
 {
-    public const string MUTE_MUSIC = "MUTE_MUSIC";
+    public const string MUTE_MUSIC = GameSettings.MUTE_MUSIC;
     public const string LOADER_SCENES = "LoaderScenes";
     // What the engine's background loading priority "normal" is called by its callers.
     const int NORMAL_LOADING_PRIORITY = 2;
@@ -19,26 +20,12 @@ public sealed class GameMusic : Component
     public bool isPlay;
     bool _musicLoading;
 
-    static GameMusic? instance;
-    // Answers for a scene that runs without the service: every call is silent.
-    static readonly GameMusic Detached = new();
-
-    /// <summary>The registered service; never null: with none registered it is a silent stand-in.
-    /// Use <see cref="HasInstance"/> to learn whether the service exists.</summary>
-    public static GameMusic Instance => HasInstance ? instance! : Detached;
-
-    /// <summary>True once a live service has registered itself (the bootstrap's check).</summary>
-    public static bool HasInstance => instance is not null && !instance.IsDestroyed;
-
-    /// <summary>Forgets the registered service (tests that start a fresh host).</summary>
-    internal static void ResetInstance() => instance = null;
 
     protected override void Awake()
     {
         audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        if (Prefs.GetInt(MUTE_MUSIC, 0) != 0) audioSource.Mute = true;
-        if (!HasInstance) instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (GameSettings.Current.MusicMuted) audioSource.Mute = true;
+        Register();
     }
 
     protected override void FixedUpdate()
@@ -51,7 +38,7 @@ public sealed class GameMusic : Component
     protected override void OnDestroy()
     {
         // A dead service must not stay registered, or the next bootstrap would never create one.
-        if (instance == this) instance = null;
+        Unregister();
     }
 
     // ---------------------------------------------------------------- operations
@@ -105,7 +92,7 @@ public sealed class GameMusic : Component
     public void SetMute(bool mute)
     {
         if (audioSource is not null) audioSource.Mute = mute;
-        if (EngineHost.Current is not null) Prefs.SetInt(MUTE_MUSIC, mute ? 1 : 0);
+        if (GameSettings.Available) GameSettings.Current.MusicMuted = mute;
     }
 
     public void AddMenuSound(AudioClip audioClip)
@@ -147,5 +134,5 @@ public sealed class GameMusic : Component
         audioSource.Play();
     }
 
-    static bool StoredMute() => EngineHost.Current is not null && Prefs.GetInt(MUTE_MUSIC, 0) != 0;
+    static bool StoredMute() => GameSettings.Available && GameSettings.Current.MusicMuted;
 }

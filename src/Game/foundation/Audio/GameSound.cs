@@ -4,9 +4,10 @@ using Engine;
 /// The long-lived effects service: each operation plays its clip once on the shared player, over whatever
 /// is already sounding. Muting is kept in the preference store under <see cref="MUTE_SOUND"/>.
 /// </summary>
-public sealed class GameSound : Component
+[SilentWhenMissing]
+public sealed class GameSound : GameService<GameSound>
 {
-    public const string MUTE_SOUND = "MUTE_SOUND";
+    public const string MUTE_SOUND = GameSettings.MUTE_SOUND;
 
     public AudioSource? audioSource;
     public AudioClip? attack;
@@ -20,31 +21,17 @@ public sealed class GameSound : Component
     public AudioClip? breakableWindow;
     public AudioClip? presses;
 
-    static GameSound? instance;
-    // Answers for a scene that runs without the service: every call is silent.
-    static readonly GameSound Detached = new();
-
-    /// <summary>The registered service; never null: with none registered it is a silent stand-in.
-    /// Use <see cref="HasInstance"/> to learn whether the service exists.</summary>
-    public static GameSound Instance => HasInstance ? instance! : Detached;
-
-    /// <summary>True once a live service has registered itself (the bootstrap's check).</summary>
-    public static bool HasInstance => instance is not null && !instance.IsDestroyed;
-
-    /// <summary>Forgets the registered service (tests that start a fresh host).</summary>
-    internal static void ResetInstance() => instance = null;
 
     protected override void Awake()
     {
         audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        if (Prefs.GetInt(MUTE_SOUND, 0) != 0) audioSource.Mute = true;
-        if (!HasInstance) instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (GameSettings.Current.SoundMuted) audioSource.Mute = true;
+        Register();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Unregister();
     }
 
     // ---------------------------------------------------------------- operations
@@ -74,7 +61,7 @@ public sealed class GameSound : Component
     public void SetMute(bool mute)
     {
         if (audioSource is not null) audioSource.Mute = mute;
-        if (EngineHost.Current is not null) Prefs.SetInt(MUTE_SOUND, mute ? 1 : 0);
+        if (GameSettings.Available) GameSettings.Current.SoundMuted = mute;
     }
 
     /// <summary>Stops the player, unregisters the service and destroys its object.</summary>
@@ -82,7 +69,7 @@ public sealed class GameSound : Component
     {
         if (audioSource is null) return;
         audioSource.Stop();
-        if (instance == this) instance = null;
+        Unregister();
         Destroy(GameObject);
     }
 
@@ -103,5 +90,5 @@ public sealed class GameSound : Component
         audioSource.PlayOneShot(clip, volume);
     }
 
-    static bool StoredMute() => EngineHost.Current is not null && Prefs.GetInt(MUTE_SOUND, 0) != 0;
+    static bool StoredMute() => GameSettings.Available && GameSettings.Current.SoundMuted;
 }

@@ -29,7 +29,7 @@ public class GameLoader : Component
         Create(ref _soundManager, GAME_SOUND_TEMPLATE, _ => GameSound.HasInstance);
         Create(ref _ads, GAME_ADS_TEMPLATE, _ => GameAds.HasInstance);
         Create(ref _labels, GAME_LABEL_TEMPLATE, _ => GameLabel.HasInstance);
-        Create(ref _atchievement, GAME_ACHIEVEMENT_TEMPLATE, _ => GameAchievement.Instance is not null);
+        Create(ref _atchievement, GAME_ACHIEVEMENT_TEMPLATE, _ => GameAchievement.HasInstance);
     }
 
     static void Create(ref GameObject? template, string path, Func<GameObject, bool> exists)

@@ -4,10 +4,8 @@ using Engine;
 /// Hands out the label records in the player's language. Texts used on every screen are kept after the
 /// first read; the rest are read again at each access, so their files stay the only copy.
 /// </summary>
-public class GameLabel : Component
+public class GameLabel : GameService<GameLabel>
 {
-    static GameLabel? _instance;
-
     ChoiseTroopsSceneLabel? _choiseTroopsSceneLabel;
     InfoUnitSceneLabel? _infoUnitSceneLabel;
     ModalPanelsLabel? _modalPanelsLabel;
@@ -17,19 +15,9 @@ public class GameLabel : Component
     Dictionary<int, UnitDescription>? _unitDescriptions;
     AllModeGameLabel? _allModeGameLabels;
 
-    public static GameLabel Instance => _instance ?? throw new InvalidOperationException("GameLabel has not been created yet.");
-    public static bool HasInstance => _instance is not null && !_instance.IsDestroyed;
+    protected override void Awake() => Register();
 
-    protected override void Awake()
-    {
-        if (!HasInstance) _instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => Unregister();
 
     // Kept after the first read.
     public ChoiseTroopsSceneLabel ChoiseTroopsSceneLabel => _choiseTroopsSceneLabel ??= Read<ChoiseTroopsSceneLabel>("choise_troop_scene");
@@ -98,5 +86,5 @@ public class GameLabel : Component
     static T Read<T>(string file) => Property.ReadPropetry<T>(file, Language.Value);
     static T[] ReadArray<T>(string file) => Property.ReadArrayPropetry<T>(file, Language.Value);
 
-    internal static void ResetForTests() => _instance = null;
+    internal static void ResetForTests() => ResetInstance();
 }

@@ -8,7 +8,7 @@ using Store;
 /// the campaign advance and the counters kept in the preference store.
 /// The record is written when this object is destroyed and when the application loses focus.
 /// </summary>
-public class GameData : Component
+public class GameData : GameService<GameData>
 {
     public const int MAX_UNIT_LEVEL = 20;
     public const string COUNT_GAMES = "COUNT_GAMES";
@@ -31,7 +31,6 @@ public class GameData : Component
     const int NEW_GAME_SPEED_X2 = 10;
     const int LAST_LEVEL_IN_GROUP = 8;
 
-    static GameData? _instance;
 
     public InitInfoPersonCharacter[] InitInfoPersonsCharacter = Array.Empty<InitInfoPersonCharacter>();
     public InfoLevel[] InfoLevels = Array.Empty<InfoLevel>();
@@ -44,8 +43,6 @@ public class GameData : Component
     HashSet<int>? _kinds;
     bool _listening;
 
-    public static GameData Instance => _instance ?? throw new InvalidOperationException("GameData has not been created yet.");
-    public static bool HasInstance => _instance is not null && !_instance.IsDestroyed;
 
     /// <summary>The best of each characteristic over all unit kinds at the top level: the scale of the stat bars.</summary>
     public PersonCharacter MaxGoodPersonCharacter => _maxGoodPersonCharacter ??= MaxGoodCharacter();
@@ -94,9 +91,7 @@ public class GameData : Component
 
     protected override void Awake()
     {
-        if (!HasInstance) _instance = this;
-        DontDestroyOnLoad(GameObject);
-        if (_instance == this)
+        if (Register())
         {
             SceneManager.SceneLoaded += SaveOnLeavingScreen;
             _listening = true;
@@ -156,22 +151,22 @@ public class GameData : Component
     protected override void OnDestroy()
     {
         // Only the registered record is the player's; a stray copy must not overwrite it.
-        if (_instance != this) return;
+        if (!IsRegistered) return;
         if (_listening) SceneManager.SceneLoaded -= SaveOnLeavingScreen;
         SaveMyGame();
-        _instance = null;
+        Unregister();
     }
 
     /// <summary>Whatever a screen changed (an upgrade, a prize, a purchase) is kept at the latest when the player
     /// moves on to the next screen, even if the screen itself does not save.</summary>
     void SaveOnLeavingScreen(Scene scene, LoadSceneMode mode)
     {
-        if (mode == LoadSceneMode.Single && _instance == this) SaveMyGame();
+        if (mode == LoadSceneMode.Single && IsRegistered) SaveMyGame();
     }
 
     protected internal override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus && _instance == this) SaveMyGame();
+        if (!hasFocus && IsRegistered) SaveMyGame();
     }
 
     /// <summary>Writes the record together with the achievement counts and kill counters, in one change, so
@@ -179,7 +174,7 @@ public class GameData : Component
     public void SaveMyGame()
     {
         var entries = new List<KeyValuePair<string, string>> { new(MY_GAME, GameJson.Write(playerAchievement)) };
-        GameAchievement.Instance?.AddSaveEntries(entries);
+        if (GameAchievement.HasInstance) GameAchievement.Instance.AddSaveEntries(entries);
         Prefs.SetStrings(entries);
     }
 
@@ -268,5 +263,5 @@ public class GameData : Component
         SetStatusGame(0);
     }
 
-    internal static void ResetForTests() => _instance = null;
+    internal static void ResetForTests() => ResetInstance();
 }

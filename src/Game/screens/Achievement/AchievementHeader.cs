@@ -20,7 +20,7 @@ public class AchievementHeader : Component
     public void Refresh()
     {
         if (_text is null) return;
-        var service = GameAchievement.Instance ?? throw new InvalidOperationException("The achievements service has not been created yet.");
+        var service = GameAchievement.Instance;
         var ids = service.Ids;
         int earned = ids.Count(id => service.GetCountAchievementById(id) > 0);
         _text.Value = string.Format(CultureInfo.InvariantCulture, FORMAT, GameLabel.Instance.ModalPanelsLabel.headerAchievements, earned, ids.Length);

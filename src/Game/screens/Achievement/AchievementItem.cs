@@ -30,7 +30,7 @@ public class AchievementItem : Component
         // Items are initialised right after they are made, possibly under a hidden parent, before Awake.
         FindParts();
         _achievementId = achievementId;
-        var service = GameAchievement.Instance ?? throw new InvalidOperationException("The achievements service has not been created yet.");
+        var service = GameAchievement.Instance;
         var record = service.GetAchievementById(achievementId);
         _icon!.Sprite = Resources.Load<Sprite>(Path.ACHIEVEMENT + record.icon);
         if (_title is not null) _title.Value = record.title;
@@ -54,7 +54,7 @@ public class AchievementItem : Component
     {
         if (_dialogService is null || _dialogService.IsDestroyed) return;
         GameSound.Instance.PlayButton();
-        var record = GameAchievement.Instance!.GetAchievementById(_achievementId);
+        var record = GameAchievement.Instance.GetAchievementById(_achievementId);
         ShowDialog(_dialogService, _bodyPrefab ??= Resources.Load<GameObject>(BODY_TEMPLATE), record, _icon!.Sprite);
     }
 

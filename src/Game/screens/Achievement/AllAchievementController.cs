@@ -57,7 +57,7 @@ public class AllAchievementController : Component
 
     void LayOut()
     {
-        var service = GameAchievement.Instance ?? throw new InvalidOperationException("The achievements service has not been created yet.");
+        var service = GameAchievement.Instance;
         var content = _content ?? throw new InvalidOperationException($"The achievement grid '{Name}' has no content.");
         var rowPrefab = _rowPrefab ?? throw new InvalidOperationException($"The achievement grid '{Name}' has no row template.");
         var itemPrefab = _itemPrefab ?? throw new InvalidOperationException($"The achievement grid '{Name}' has no item template.");

@@ -13,8 +13,7 @@ public class RouletteItemSpeed : Component, RouletteItem
     public void Action()
     {
         GameSound.Instance.PlayCoin();
-        var record = GameData.Instance.playerAchievement;
-        if (record.speed_x2 >= 0) record.speed_x2 = (int)Math.Min(int.MaxValue, (long)record.speed_x2 + _count);
+        new SpeedCharges(GameData.Instance.playerAchievement).Add(_count);
     }
 
     public GameObject GetPrefab() => BodyPrize.Filled(this, _bodyPrefab, _count, GameLabel.Instance.Prize.prizes.countSpeedX2);

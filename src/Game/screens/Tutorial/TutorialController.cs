@@ -110,7 +110,7 @@ public class TutorialController : Component
         foreach (var bar in FindObjectsOfType<ProgressBar>())
             if (bar.Button is { } button) list.Add(button);
         var speed = FindObjectOfType<ButtonSpeedX2>();
-        if (speed?.Button is { } speedButton && GameData.HasInstance && GameData.Instance.playerAchievement.speed_x2 != 0)
+        if (speed?.Button is { } speedButton && SpeedCharges.Saved.CanUse)
             list.Add(speedButton);
         return list.ToArray();
     }

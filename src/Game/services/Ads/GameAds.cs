@@ -6,7 +6,7 @@ using Engine;
 /// <see cref="ADS_VIDEO_NO_FINISH"/> on the bus. Also keeps the user's age, the ad-removal flag and the
 /// watched-videos counter in the preference store.
 /// </summary>
-public class GameAds : Component
+public class GameAds : GameService<GameAds>
 {
     public const string ADS_VIDEO_FINISH = "ADS_VIDEO_FINISH";
     public const string ADS_VIDEO_NO_FINISH = "ADS_VIDEO_NO_FINISH";
@@ -17,13 +17,8 @@ public class GameAds : Component
     /// <summary>The manager's object template, which the bootstrap clones.</summary>
     public const string TEMPLATE = "Prefabs/Services/GameAds";
 
-    static GameAds? _instance;
-
     List<IAdsProvider> _adsProvider = new();
     public IAdsProvider mediationAds = new MediationAds();
-
-    public static GameAds Instance => HasInstance ? _instance! : throw new InvalidOperationException("GameAds has not been created yet.");
-    public static bool HasInstance => _instance is not null && !_instance.IsDestroyed;
 
     /// <summary>The providers in the order they are asked.</summary>
     public IReadOnlyList<IAdsProvider> Providers => _adsProvider;
@@ -33,20 +28,20 @@ public class GameAds : Component
         _adsProvider = new List<IAdsProvider>();
         int age = GetUserAge();
         _adsProvider.Add(mediationAds);
-        if (!HasInstance)
+        bool first = !HasInstance;
+        Register();
+        if (first)
         {
-            _instance = this;
             foreach (var provider in _adsProvider) provider.Init(age <= LIMIT_AGE);
             Subscribe();
         }
-        DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
         Unsubscribe();
         foreach (var provider in _adsProvider) provider.Deinit();
-        if (_instance == this) _instance = null;
+        Unregister();
     }
 
     public int GetUserAge() => Prefs.GetInt(USER_AGE, 0);
@@ -129,7 +124,7 @@ public class GameAds : Component
         Subscribe();
     }
 
-    internal static void ResetForTests() => _instance = null;
+    internal static void ResetForTests() => ResetInstance();
 
     void Subscribe()
     {

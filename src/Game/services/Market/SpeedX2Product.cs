@@ -9,7 +9,7 @@ public class SpeedX2Product : AbstractProduct
     public override bool IsCanBuy()
     {
         var save = GameData.Instance.playerAchievement;
-        if (save.speed_x2 < 0) return false;
+        if (new SpeedCharges(save).IsUnlimited) return false;
         return _isRealMoney || save.Coin > (int)_price;
     }
 
@@ -17,8 +17,7 @@ public class SpeedX2Product : AbstractProduct
     {
         if (!IsCanBuy()) return false;
         var save = GameData.Instance.playerAchievement;
-        if (_volume >= 0) save.speed_x2 += _volume;
-        else save.speed_x2 = _volume;
+        new SpeedCharges(save).Add(_volume);
         Messenger.Broadcast(SPEED_UPDATE);
         if (!_isRealMoney)
         {

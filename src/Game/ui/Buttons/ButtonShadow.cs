@@ -5,7 +5,7 @@ namespace UI.Buttons;
 /// <summary>The shadows switch. The choice is stored when the button's scene ends; arenas read it when they start.</summary>
 public class ButtonShadow : Component
 {
-    public const string SHADOWS = "SHADOWS";
+    public const string SHADOWS = GameSettings.SHADOWS;
     /// <summary>Raised with the new choice, so every shadow switch of the scene shows and stores the same one.</summary>
     public const string SHADOWS_CHANGED = "SHADOWS_CHANGED";
 
@@ -23,7 +23,7 @@ public class ButtonShadow : Component
         _light = FindObjectOfType<Light>();
         var images = GetComponentsInChildren<Image>(true);
         _image = images.Length > 1 ? images[1] : null;
-        _shadows = Prefs.GetInt(SHADOWS) == 0;
+        _shadows = GameSettings.Current.Shadows;
         Apply();
         Messenger<bool>.AddListener(SHADOWS_CHANGED, OnShadowsChanged);
     }
@@ -31,7 +31,7 @@ public class ButtonShadow : Component
     protected override void OnDestroy()
     {
         Messenger<bool>.RemoveListener(SHADOWS_CHANGED, OnShadowsChanged);
-        Prefs.SetInt(SHADOWS, _shadows ? 0 : 1);
+        GameSettings.Current.Shadows = _shadows;
     }
 
     public void OnCkick()

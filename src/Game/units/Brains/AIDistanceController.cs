@@ -24,7 +24,10 @@ public class AIDistanceController : AbstractAIController
     float _keffScale = 1f;
     IBallistics? _balisticsService;
     public int damage;
-    public bool isFirstAttak;
+    /// <summary>The first throw of a cycle comes after the rhythm's wait divided by this.</summary>
+    public const float FIRST_THROW_LEAD = 1.1f;
+
+    public bool isFirstAttak { get => FirstStrike; set => FirstStrike = value; }
 
     public float DistanceAttack => _distanceAttack;
 
@@ -102,29 +105,12 @@ public class AIDistanceController : AbstractAIController
         character.Move(agent.DesiredVelocity, false);
     }
 
-    public override IEnumerator Attack()
+    public override IEnumerator Attack() => AttackCycle(FIRST_THROW_LEAD, frameAfterStrike: false);
+
+    protected override void Strike()
     {
-        if (isAttack) yield break;
-        character.SetCombat(true);
-        isAttack = true;
-        isFirstAttak = true;
-        float wait = character.GetPersonCharacter().waitSecondAttack;
-        while (true)
-        {
-            if (!isAttack) break;
-            float start = Time.GameTime - (isFirstAttak ? wait / 1.1f : 0f);
-            while (isAttack && !(Time.GameTime - start > wait)) yield return null;
-            isFirstAttak = false;
-            if (isAttack && character.IsLive() && characterEnemy is not null && characterEnemy.IsLive())
-            {
-                InsertShell();
-                damage = character.Attack();
-                continue;
-            }
-            break;
-        }
-        character.SetCombat(false);
-        isAttack = false;
+        InsertShell();
+        damage = character.Attack();
     }
 
     /// <summary>Puts a new projectile in the hand, unless one is held.</summary>

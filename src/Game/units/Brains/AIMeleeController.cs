@@ -12,8 +12,9 @@ public class AIMeleeController : AbstractAIController
     public const float CONTACT_SLACK = 0.15f;
     /// <summary>How close to the other side's base point a fighter walks (the win test looks within 0.9 of it).</summary>
     public const float BASE_STOPPING_DISTANCE = 0.4f;
+    /// <summary>The first blow of a cycle comes after the rhythm's wait divided by this.</summary>
+    public const float FIRST_BLOW_LEAD = 1.4f;
     int _damage;
-    bool _isFirstAttak;
 
     public override void Init() { }
 
@@ -48,30 +49,10 @@ public class AIMeleeController : AbstractAIController
         character.Move(agent.DesiredVelocity, false);
     }
 
-    public override IEnumerator Attack()
-    {
-        if (isAttack) yield break;
-        character.SetCombat(true);
-        isAttack = true;
-        _isFirstAttak = true;
-        float wait = character.GetPersonCharacter().waitSecondAttack;
-        while (true)
-        {
-            if (!isAttack) break;
-            float start = Time.GameTime - (_isFirstAttak ? wait / 1.4f : 0f);
-            while (isAttack && !(Time.GameTime - start > wait)) yield return null;
-            _isFirstAttak = false;
-            if (isAttack && character.IsLive() && characterEnemy is not null && characterEnemy.IsLive())
-            {
-                _damage = character.Attack();
-                yield return null;
-                continue;
-            }
-            break;
-        }
-        character.SetCombat(false);
-        isAttack = false;
-    }
+    // The blow lands later, at the animation's hit moment; a frame passes before the next wait.
+    public override IEnumerator Attack() => AttackCycle(FIRST_BLOW_LEAD, frameAfterStrike: true);
+
+    protected override void Strike() => _damage = character.Attack();
 
     /// <summary>The hit moment of a blow, called by the attack animation.</summary>
     public void RunPunch()
@@ -79,9 +60,8 @@ public class AIMeleeController : AbstractAIController
         if (!isAttack || !character.IsLive()) return;
         var enemy = characterEnemy;
         if (enemy is null || !enemy.IsLive()) return;
-        int dealt = enemy.Defence(_damage, Transform.Position, character.GetPersonCharacter().id, 2f);
-        GameSound.Instance?.PlayAttackAt(Transform.Position);
-        CreateText(dealt, enemy.GetPosition(), enemy.GetSide());
+        var from = Transform.Position;
+        HitLanding.Land(enemy, _damage, from, character.GetPersonCharacter().id, HitLanding.BLOW_RADIUS, enemy.GetPosition(), HitLook.Blow, soundAt: from);
     }
 
     public void CreateText(int damage, Vector3 position, bool defaultColor) => ShowDamage(damage, position, defaultColor);

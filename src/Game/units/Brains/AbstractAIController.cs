@@ -39,6 +39,38 @@ public abstract class AbstractAIController : Component
 
     public bool IsAttack() => isAttack;
 
+    /// <summary>True until the first strike of an attack cycle has come.</summary>
+    protected bool FirstStrike { get; set; }
+
+    /// <summary>One strike of the cycle: a blow wound up, a projectile put in the hand.</summary>
+    protected abstract void Strike();
+
+    /// <summary>
+    /// The attack cycle of every brain: strike each <c>waitSecondAttack</c> seconds of game time while still
+    /// attacking and both bodies live, the first strike early (after the wait divided by
+    /// <paramref name="firstStrikeLead"/>); <paramref name="frameAfterStrike"/> lets one frame pass after each
+    /// strike before the next wait starts. A cycle never starts while one runs; it ends idle and out of combat.
+    /// </summary>
+    protected IEnumerator AttackCycle(float firstStrikeLead, bool frameAfterStrike)
+    {
+        if (isAttack) yield break;
+        character.SetCombat(true);
+        isAttack = true;
+        FirstStrike = true;
+        float wait = character.GetPersonCharacter().waitSecondAttack;
+        while (isAttack)
+        {
+            float start = Time.GameTime - (FirstStrike ? wait / firstStrikeLead : 0f);
+            while (isAttack && !(Time.GameTime - start > wait)) yield return null;
+            FirstStrike = false;
+            if (!isAttack || !character.IsLive() || characterEnemy is null || !characterEnemy.IsLive()) break;
+            Strike();
+            if (frameAfterStrike) yield return null;
+        }
+        character.SetCombat(false);
+        isAttack = false;
+    }
+
     public void SetTarget(Transform? target)
     {
         isAttack = false;
@@ -69,8 +101,5 @@ public abstract class AbstractAIController : Component
     static IUnitController? FindBody(Transform t) => t.GameObject.GetComponentInParent<IUnitController>();
 
     protected static void ShowDamage(int damage, System.Numerics.Vector3 position, bool defaultColor)
-    {
-        HashScoreText.Instance?.ShowScoreText(damage, position, defaultColor);
-        HitEffects.Hit(damage, position);
-    }
+        => HitLanding.Show(damage, position, defaultColor, new HitLook(HitSound.None));
 }

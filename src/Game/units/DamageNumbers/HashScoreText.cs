@@ -4,7 +4,7 @@ using Engine;
 /// in flight, never shrinks. Disabled, it shows nothing (the damage button switches it).</summary>
 public sealed class HashScoreText : Component
 {
-    public const string DAMAGE_SHOW = "DAMAGE_SHOW";
+    public const string DAMAGE_SHOW = GameSettings.DAMAGE_SHOW;
     internal GameObject? _scoreTextTemplate;
     static HashScoreText? _instance;
     public readonly List<ScoreTextScriptNew> scoreTextScripts = new();
@@ -21,7 +21,7 @@ public sealed class HashScoreText : Component
             if (dir.LengthSquared() > 1e-8f) Transform.Rotation = Mathf.LookRotation(dir, System.Numerics.Vector3.UnitY);
         }
         InitStart(10);
-        Enabled = Prefs.GetInt(DAMAGE_SHOW, 0) == 0;
+        Enabled = GameSettings.Current.DamageNumbers;
     }
 
     protected override void OnDestroy()

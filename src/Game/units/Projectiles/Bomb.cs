@@ -47,8 +47,7 @@ public class Bomb : Shell
             var body = unit.GetComponent<IUnitController>();
             if (body is null || body.GetSide() == side || !body.IsLive()) continue;
             units.Add(unit);
-            int dealt = body.Defence(damage, p, idUnit, effectiveRadius);
-            CreateText(dealt, unit.Position, body.GetSide());
+            HitLanding.Land(body, damage, p, idUnit, effectiveRadius, unit.Position, HitLook.Blast);
         }
     }
 

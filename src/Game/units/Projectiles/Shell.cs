@@ -57,9 +57,7 @@ public class Shell : Component
     {
         var body = transformUnit.GetComponent<IUnitController>();
         if (body is null || body.GetSide() == side || body.GetPersonCharacter().health <= 0) return;
-        GameSound.Instance?.PlayAttackAt(transformUnit.Position);
-        int dealt = body.Defence(damage, Transform.Position, idUnit, 3f);
-        CreateText(dealt, transformUnit.Position, body.GetSide());
+        HitLanding.Land(body, damage, Transform.Position, idUnit, HitLanding.SHELL_RADIUS, transformUnit.Position, HitLook.Blow);
         DestroyShell();
     }
 
@@ -70,8 +68,5 @@ public class Shell : Component
     }
 
     public void CreateText(int damage, Vector3 positionEnemy, bool defaultColor)
-    {
-        HashScoreText.Instance?.ShowScoreText(damage, positionEnemy, defaultColor);
-        HitEffects.Hit(damage, positionEnemy);
-    }
+        => HitLanding.Show(damage, positionEnemy, defaultColor, new HitLook(HitSound.None));
 }

@@ -58,7 +58,7 @@ public sealed class AchievementScreenTests : IDisposable
     public void The_grid_lays_out_every_achievement_in_order_in_rows_of_three_scrolled_to_the_top()
     {
         // The scene brings its own bootstrap.
-        Assert.Null(GameAchievement.Instance);
+        Assert.False(GameAchievement.HasInstance);
         OpenScene();
         var ids = Service.Ids;
         var grid = EngineObject.FindObjectOfType<AllAchievementController>()!;

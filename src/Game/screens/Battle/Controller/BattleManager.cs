@@ -29,8 +29,15 @@ public sealed class BattleManager : Component
     SceneLoadOperation? loadSceneAsync;
     bool _streetListening;
 
+    /// <summary>The reward-video multiplier's sequence; it lives from the start of the game to its end, across battles.</summary>
+    public static RewardMultiplier RewardSequence { get; } = new();
+
     /// <summary>The reward-video multiplier: 2 at game start, raised by the final panel up to 4.</summary>
-    public static int multiplicatorReward = 2;
+    public static int multiplicatorReward
+    {
+        get => RewardSequence.Value;
+        set => RewardSequence.Value = value;
+    }
 
     public InfoLevel InfoLevel => _infoLevel ??= UnitReferences.CheckLevel(StorageBetweenScenes.ReadStoreInfoLevel(), GameData.Instance.UnitKinds, StorageBetweenScenes.CHOISE_INFO_LEVEL);
     public LevelUnit[] InputPlayerUnits => _inputPlayerUnits ??= UnitReferences.Check(StorageBetweenScenes.ReadStoreLevelUnits(), GameData.Instance.UnitKinds, StorageBetweenScenes.CHOISE_PLAYER_UNITS);
@@ -135,7 +142,7 @@ public sealed class BattleManager : Component
         var statistic = GetStatisticBattle();
         statistic.StopBattle();
         statistic.Coin = _uiManager.GetPoint();
-        _uiManager.OpenFinalPanel(isWin, multiplicatorReward);
+        _uiManager.OpenFinalPanel(isWin, _uiManager.Reward.Multiplier.Value);
         if (!isWin) return;
         if (GameAds.HasInstance && !GameAds.Instance.IsDisableAds()) _uiManager.StartCoroutine(_uiManager.UpdateShowUpgradeGain());
         else _uiManager.HidenButtonUpgradeGain();

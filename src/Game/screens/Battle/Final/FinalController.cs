@@ -34,6 +34,11 @@ public class FinalController : Component
 
     public AchievementToCount[] OpenAchievements => _openAchievements;
 
+    /// <summary>The battle's reward account, handed over by the HUD; its multiplier moves on when the panel is left.</summary>
+    public BattleReward? Reward { get; set; }
+
+    RewardMultiplier Multiplier => Reward?.Multiplier ?? BattleManager.RewardSequence;
+
     protected override void Awake()
     {
         _statisticPanel = GetComponentInChildren<StatisticPanel>(true);
@@ -69,7 +74,7 @@ public class FinalController : Component
         {
             statistic.IsWin = isWin;
             _statisticPanel?.ShowStatistic(statistic);
-            _openAchievements = GameAchievement.Instance?.CheckOpenCondition(statistic) ?? Array.Empty<AchievementToCount>();
+            _openAchievements = GameAchievement.HasInstance ? GameAchievement.Instance.CheckOpenCondition(statistic) : Array.Empty<AchievementToCount>();
             _openAchievementController?.ShowAchievements(_openAchievements);
         }
 
@@ -123,21 +128,21 @@ public class FinalController : Component
         // One way out per battle: a second tap while the next scene loads must not pay or count twice.
         if (_left) return;
         _left = true;
-        GameAchievement.Instance?.OpenedAchievements(_openAchievements);
+        if (GameAchievement.HasInstance) GameAchievement.Instance.OpenedAchievements(_openAchievements);
         Messenger.Broadcast(FINAL_PANEL_CLICK_EXIT);
     }
 
     public void OnClickExitNoAds()
     {
         if (_left) return;
-        BattleReward.Multiplicator = Math.Min(BattleReward.Multiplicator + 1, BattleReward.MAX);
+        Multiplier.LeftWithoutVideo();
         OnClickExit();
     }
 
     public void OnClickExitAfterAds()
     {
         if (_left) return;
-        BattleReward.Multiplicator = BattleReward.START;
+        Multiplier.LeftAfterVideo();
         OnClickExit();
     }
 

@@ -1,11 +1,23 @@
 using System.Globalization;
 using Engine;
 
-/// <summary>The coins earned by kills in this battle, shown at the top of the screen.</summary>
+/// <summary>The coins earned by kills in this battle, shown at the top of the screen; the battle's reward
+/// account keeps them.</summary>
 public class CoinController : Component
 {
     public Text? _coinText;
-    int _coinValue;
+    BattleReward? _reward;
+
+    /// <summary>The account the counter adds to and shows; the HUD hands over the battle's own.</summary>
+    public BattleReward Reward
+    {
+        get => _reward ??= new BattleReward(BattleManager.RewardSequence, adsOff: false);
+        set
+        {
+            _reward = value;
+            Show();
+        }
+    }
 
     protected override void Awake()
     {
@@ -16,14 +28,14 @@ public class CoinController : Component
     public void AddCoin(int coin)
     {
         GameSound.Instance.PlayCoin();
-        _coinValue += coin;
+        Reward.AddKill(coin);
         Show();
     }
 
-    public int GetValue() => _coinValue;
+    public int GetValue() => Reward.KillCoins;
 
     void Show()
     {
-        if (_coinText is not null) _coinText.Value = NumberGrouping.Format(_coinValue);
+        if (_coinText is not null) _coinText.Value = NumberGrouping.Format(GetValue());
     }
 }

@@ -12,15 +12,20 @@ public class ProgressBar : Component
     Image? _progress;
     Text? _count;
     int _countValue;
-    float _value;
-    public float _timeLoop = 1f;
-    bool _run;
+    readonly BarCharge _charge = new();
+    /// <summary>Seconds of game time for a full charge.</summary>
+    public float _timeLoop
+    {
+        get => _charge.Duration;
+        set => _charge.Duration = value;
+    }
     Button? _button;
     Image? _icon;
     /// <summary>Optional: shown while the bar charges, so the player sees which kind is coming.</summary>
     public GameObject? _selection;
 
-    public float Value => _value;
+    public float Value => _charge.Value;
+    public BarCharge Charge => _charge;
     public int CountValue => _countValue;
     public Button? Button => _button;
     public Image? Icon => _icon;
@@ -32,7 +37,7 @@ public class ProgressBar : Component
         if (images.Length < 2) throw new InvalidOperationException($"The charge bar '{Name}' needs an icon image and a fill image.");
         _icon = images[0];
         _progress = images[1];
-        _progress.FillAmount = _value;
+        _progress.FillAmount = _charge.Value;
         _button = GetComponentInChildren<Button>(true) ?? throw new InvalidOperationException($"The charge bar '{Name}' needs a button.");
         _button.OnClick.AddListener(ProgressBarOnClick);
         _count = GetComponentInChildren<Text>(true);
@@ -40,18 +45,9 @@ public class ProgressBar : Component
 
     protected override void FixedUpdate()
     {
-        if (!_run) return;
-        // The step that finds the bar full only resets it, so a unit costs its creation time plus one step.
-        if (_value >= 1f)
-        {
-            _value = 0f;
-            Messenger<ProgressBar>.Broadcast(PROGRESS_BAR_FINISHED, this);
-        }
-        else
-        {
-            _value += Time.DeltaTime / _timeLoop;
-        }
-        if (_progress is not null) _progress.FillAmount = _value;
+        if (!_charge.Running) return;
+        if (_charge.Step(Time.DeltaTime)) Messenger<ProgressBar>.Broadcast(PROGRESS_BAR_FINISHED, this);
+        if (_progress is not null) _progress.FillAmount = _charge.Value;
     }
 
     public void Init(float timeLoop, Sprite? sprite, Color color)
@@ -68,16 +64,16 @@ public class ProgressBar : Component
 
     public void Run()
     {
-        _run = true;
+        _charge.Running = true;
         _selection?.SetActive(true);
     }
 
     public void Stop()
     {
-        _run = false;
+        _charge.Running = false;
         _selection?.SetActive(false);
     }
-    public bool IsRun() => _run;
+    public bool IsRun() => _charge.Running;
 
     public void SetInteractable(bool interactable)
     {

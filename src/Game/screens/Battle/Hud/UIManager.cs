@@ -7,8 +7,9 @@ using UI.Menu;
 using UI.Modal;
 
 /// <summary>
-/// The battle HUD's coordinator: builds the charge-bar row, keeps the unit counters and the kill coins, computes
-/// the coin reward and runs the reward-video offer on the end-of-battle panel. The battle controller drives it.
+/// The battle HUD's coordinator: builds the charge-bar row, keeps the unit counters, opens the battle's reward
+/// account (kill coins, video factor: <see cref="BattleReward"/>) for the coin counter and the end-of-battle
+/// panel, and runs the reward-video offer on that panel. The battle controller drives it.
 /// </summary>
 public class UIManager : Component
 {
@@ -21,14 +22,13 @@ public class UIManager : Component
     CountUnitsController? _countUnitsController;
     MenuBattle? _menuBattle;
     AbstractProgressBarController? _progressBarController;
-    float _keffFullVideo;
-    float _keffWin;
-    bool _battleEnded;
+    BattleReward _reward = null!;
     BattleManager? _battleManager;
     static readonly KeyCode[] BarKeys = { KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3 };
 
     public AbstractProgressBarController? ProgressBarController => _progressBarController;
     public FinalController? FinalController => _finalController;
+    public BattleReward Reward => _reward;
 
     protected override void Awake()
     {
@@ -40,7 +40,9 @@ public class UIManager : Component
         _menuBattle = FindObjectOfType<MenuBattle>(true);
         _progressBarController = FindObjectOfType<AbstractProgressBarController>(true);
         _battleManager = FindObjectOfType<BattleManager>(true);
-        _keffFullVideo = IsDisableAds() ? VideoFactor() : 0f;
+        _reward = new BattleReward(BattleManager.RewardSequence, IsDisableAds());
+        if (_coinController is not null) _coinController.Reward = _reward;
+        if (_finalController is not null) _finalController.Reward = _reward;
         Messenger.AddListener(FinalController.FINAL_PANEL_CLICK_UPGRADE, UpGain);
         Messenger.AddListener(BannerAgeCheckController.IS_ADULTHOOD, ShowFullVideo);
         Messenger.AddListener(GameAds.ADS_VIDEO_FINISH, AdsFinish);
@@ -99,25 +101,20 @@ public class UIManager : Component
         else _countUnitsController?.UpdateStatisticEnemy(true);
     }
 
-    public int GetPoint() => _coinController?.GetValue() ?? 0;
+    // Kills count through the coin counter, which adds to this account.
+    public int GetPoint() => _reward.KillCoins;
 
     public void OpenFinalPanel(bool isWin, int keffReward)
     {
         _settingPanelController?.Close();
         if (Camera.Main is { } camera) camera.Blur = true;
-        _keffWin = isWin ? 1f : 0f;
-        _battleEnded = true;
+        _reward.Decide(isWin);
         _finalController?.OpenPanel(isWin, GetCoinWinner(), keffReward);
         _progressBarController?.GameObject.SetActive(false);
         _menuBattle?.GameObject.SetActive(false);
     }
 
-    public int GetCoinWinner()
-    {
-        if (_keffWin < float.Epsilon) return 100;
-        float v = _keffWin * GetPoint() * (_keffFullVideo + 1f);
-        return (int)Math.Round((double)v, MidpointRounding.ToEven);
-    }
+    public int GetCoinWinner() => _reward.Coins;
 
     /// <summary>Keeps the offer button in step with the readiness of a video: shown at once if one is ready,
     /// else hidden until one is.</summary>
@@ -146,8 +143,8 @@ public class UIManager : Component
     public void AdsFinish()
     {
         // A video watched for something else during the battle (a shop offer) must not end the battle.
-        if (!_battleEnded) return;
-        _keffFullVideo = VideoFactor();
+        if (!_reward.Decided) return;
+        _reward.VideoWatched();
         GameSound.Instance.PlayCoin();
         ReportAds();
         _finalController?.OnClickExitAfterAds();
@@ -155,13 +152,9 @@ public class UIManager : Component
 
     public void AdsNoFinish()
     {
-        if (!_battleEnded) return;
-        if (GetCoinWinner() != 0) return;
-        _keffFullVideo = 0f;
-        HidenButtonUpgradeGain();
+        if (!_reward.Decided) return;
+        if (_reward.VideoSkipped()) HidenButtonUpgradeGain();
     }
-
-    static float VideoFactor() => Math.Max(BattleReward.Multiplicator - 1, 1);
 
     static bool IsDisableAds() => GameAds.HasInstance && GameAds.Instance.IsDisableAds();
 

@@ -5,7 +5,7 @@ namespace UI.Buttons;
 /// <summary>Shows or hides the floating damage numbers; the choice is stored when the battle scene is left.</summary>
 public class ButtonDamage : Component
 {
-    public const string DAMAGE_SHOW = HashScoreText.DAMAGE_SHOW;
+    public const string DAMAGE_SHOW = GameSettings.DAMAGE_SHOW;
 
     public Sprite? _spriteOn;
     public Sprite? _spriteOff;
@@ -21,11 +21,11 @@ public class ButtonDamage : Component
         _hashScoreText = FindObjectOfType<HashScoreText>(true);
         var images = GetComponentsInChildren<Image>(true);
         _image = images.Length > 1 ? images[1] : null;
-        _damageShow = Prefs.GetInt(DAMAGE_SHOW, 0) == 0;
+        _damageShow = GameSettings.Current.DamageNumbers;
         Apply();
     }
 
-    protected override void OnDestroy() => Prefs.SetInt(DAMAGE_SHOW, _damageShow ? 0 : 1);
+    protected override void OnDestroy() => GameSettings.Current.DamageNumbers = _damageShow;
 
     public void OnClick()
     {

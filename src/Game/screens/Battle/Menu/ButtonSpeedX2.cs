@@ -53,9 +53,9 @@ public class ButtonSpeedX2 : Component
 
     public void Refresh()
     {
-        int charges = Charges;
-        if (_balanceText is not null) _balanceText.Value = charges < 0 ? "∞" : charges.ToString(CultureInfo.InvariantCulture);
-        SetInteractable(charges != 0);
+        var charges = SpeedCharges.Saved;
+        if (_balanceText is not null) _balanceText.Value = charges.Label;
+        SetInteractable(charges.CanUse);
     }
 
     public void SetInteractable(bool on)
@@ -79,12 +79,7 @@ public class ButtonSpeedX2 : Component
         else
         {
             Time.TimeScale *= VALUE_SPEED;
-            if (GameData.HasInstance)
-            {
-                var save = GameData.Instance.playerAchievement;
-                save.speed_x2 -= 1;
-                if (save.speed_x2 == 0) Messenger.Broadcast(SPEED_UNINTERACTABLE);
-            }
+            if (SpeedCharges.Saved.Use()) Messenger.Broadcast(SPEED_UNINTERACTABLE);
         }
         Refresh();
         var name = string.Format("{0}_{1}",
@@ -95,6 +90,4 @@ public class ButtonSpeedX2 : Component
             parameters[AnalyticsEventsConst.PROPERTY_CURRENT_GROUP_LEVEL] = _battleManager.InfoLevel.GetGroupLevel();
         AnalyticsProxy.ReportEvent(name, parameters);
     }
-
-    static int Charges => GameData.HasInstance ? GameData.Instance.playerAchievement.speed_x2 : 0;
 }

@@ -102,7 +102,7 @@ public sealed class FinalPanelTests
         final.OnClickExitNoAds();
         Assert.Single(exits);
         Assert.Equal(before + final.OpenAchievements[0].Count, GameAchievement.Instance.GetCountAchievementById(id));
-        Assert.Equal(3, BattleReward.Multiplicator);
+        Assert.Equal(3, BattleManager.multiplicatorReward);
     }
 
     [Theory]

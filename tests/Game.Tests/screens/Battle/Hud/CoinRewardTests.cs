@@ -25,12 +25,12 @@ public sealed class CoinRewardTests
         if (adsOff)
         {
             GameAds.Instance.DisableAds();
-            BattleReward.Multiplicator = multiplier;
+            BattleManager.multiplicatorReward = multiplier;
             battle.Load();
         }
-        BattleReward.Multiplicator = multiplier;
+        BattleManager.multiplicatorReward = multiplier;
         Kill(battle, killCoins);
-        battle.Hud.OpenFinalPanel(win, BattleReward.Multiplicator);
+        battle.Hud.OpenFinalPanel(win, BattleManager.multiplicatorReward);
         if (watched) battle.Hud.AdsFinish();
         Assert.Equal(expected, battle.Hud.GetCoinWinner());
     }
@@ -40,12 +40,12 @@ public sealed class CoinRewardTests
     {
         using var battle = new HudScene();
         var exits = HudScene.Record(FinalController.FINAL_PANEL_CLICK_EXIT);
-        BattleReward.Multiplicator = 3;
+        BattleManager.multiplicatorReward = 3;
         Kill(battle, 37);
         // A video finished for something else while the battle runs changes nothing here.
         GameAds.Instance.RewardedVideoFinished();
         Assert.Empty(exits);
-        Assert.Equal(3, BattleReward.Multiplicator);
+        Assert.Equal(3, BattleManager.multiplicatorReward);
         battle.Hud.OpenFinalPanel(true, 3);
         var final = battle.Hud.FinalController!;
         Assert.Equal(111.ToString("N0"), final._textUpgradeCoin!.Value);
@@ -57,7 +57,7 @@ public sealed class CoinRewardTests
         GameAds.Instance.RewardedVideoFinished();
         Assert.Equal(new[] { FinalController.FINAL_PANEL_CLICK_EXIT }, exits);
         Assert.Equal(111, battle.Hud.GetCoinWinner());
-        Assert.Equal(2, BattleReward.Multiplicator);
+        Assert.Equal(2, BattleManager.multiplicatorReward);
         Assert.Contains(AnalyticsProxy.RecentReports, r => r.Message == AnalyticsEventsConst.EVENT_ADS);
     }
 
@@ -130,18 +130,18 @@ public sealed class CoinRewardTests
         {
             if (i > 0) battle.Load();
             Kill(battle, 10);
-            battle.Hud.OpenFinalPanel(true, BattleReward.Multiplicator);
+            battle.Hud.OpenFinalPanel(true, BattleManager.multiplicatorReward);
             offers.Add(battle.Hud.FinalController!._textMultiplier!.Value);
             if (i < 4) battle.Host.Click(BattleHudNames.Exit);
             else battle.Hud.AdsFinish();
         }
         Assert.Equal(new[] { "×2", "×3", "×4", "×4", "×4" }, offers);
-        Assert.Equal(2, BattleReward.Multiplicator);
+        Assert.Equal(2, BattleManager.multiplicatorReward);
 
         // A lost battle left by the exit raises it too.
         battle.Load();
-        battle.Hud.OpenFinalPanel(false, BattleReward.Multiplicator);
+        battle.Hud.OpenFinalPanel(false, BattleManager.multiplicatorReward);
         battle.Host.Click(BattleHudNames.Exit);
-        Assert.Equal(3, BattleReward.Multiplicator);
+        Assert.Equal(3, BattleManager.multiplicatorReward);
     }
 }

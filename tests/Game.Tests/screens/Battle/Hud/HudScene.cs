@@ -19,7 +19,7 @@ public sealed class HudScene : IDisposable
 
     public HudScene(bool tutorialSeen = true, ModeGame mode = ModeGame.BASE, int kinds = 3, Action<HeadlessHost>? beforeLoad = null)
     {
-        BattleReward.ResetForTests();
+        BattleManager.RewardSequence.Reset();
         Game = new GameTestHost();
         // The ad manager comes first, on the test's provider; the bootstrap then keeps it.
         Game.Host.MakeCurrent();
