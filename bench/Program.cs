@@ -43,8 +43,7 @@ public static class Program
     internal static FrameProfile ResetCounters(HeadlessHost host)
     {
         host.World.Profile.Reset();
-        Array.Clear(host.World.Physics.StepTicks);
-        Array.Clear(host.World.Physics.SolverStageMilliseconds);
+        host.World.Physics.ResetStepTimings();
         return host.World.Profile;
     }
 

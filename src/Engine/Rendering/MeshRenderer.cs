@@ -25,8 +25,6 @@ public sealed class MeshRenderer : Component
     public bool CastShadows { get; set; } = true;
     public bool ReceiveShadows { get; set; } = true;
 
-    [NonSerialized] internal object? BackendCache;
-
     internal override void EngineEnable() => RenderRegistry.Of(this)?.Meshes.Add(this);
     internal override void EngineDisable() => RenderRegistry.Of(this)?.Meshes.Remove(this);
 

@@ -31,6 +31,8 @@ public sealed class ParticleBurst : Component
 
     public int AliveCount => _particles.Count;
     internal List<Particle> Particles => _particles;
+    /// <summary>The kind of each live particle, one entry a particle.</summary>
+    public IEnumerable<ParticleKind> AliveKinds => _particles.Select(p => p.Kind);
 
     /// <summary>Emits into the first burst component of the loaded scenes, creating one in the active scene if needed.</summary>
     public static ParticleBurst Spawn(ParticleKind kind, Vector3 position, int count, Color color)

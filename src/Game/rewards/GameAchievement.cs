@@ -48,7 +48,7 @@ public sealed class GameAchievement : Component
         _registered = true;
     }
 
-    protected internal override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus) Save();
     }

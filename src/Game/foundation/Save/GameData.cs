@@ -169,7 +169,7 @@ public class GameData : Component
         if (mode == LoadSceneMode.Single && _instance == this) SaveMyGame();
     }
 
-    protected internal override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus && _instance == this) SaveMyGame();
     }
