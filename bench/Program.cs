@@ -49,7 +49,7 @@ public static class Program
 
     static HeadlessHost Host()
     {
-        var host = new HeadlessHost(new HostOptions { Seed = 7, SystemLanguage = "en" });
+        var host = new HeadlessHost(new HostOptions { Names = GameNames.Names, Seed = 7, SystemLanguage = "en" });
         GameSetup.Install(host);
         host.RegisterScene("BenchField", _ =>
         {
