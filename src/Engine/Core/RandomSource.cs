@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Seedable random generator; every random draw of the game goes through the host's one,
-/// so a battle replays exactly from a seed.</summary>
+/// so a game replays exactly from a seed.</summary>
 public sealed class RandomSource
 {
     Random _random;

@@ -47,7 +47,7 @@ public sealed class ParticleBurst : Component
     }
 
     /// <summary>Emits into the scene's burst for looks alone (sparks of a hit, a blast's smoke), made with a
-    /// fixed seed of its own: effects added to the play never move the game's random sequence, so a battle
+    /// fixed seed of its own: effects added to the play never move the game's random sequence, so a game
     /// plays out the same with or without them.</summary>
     public static ParticleBurst SpawnEffect(ParticleKind kind, Vector3 position, int count, Color color)
     {

@@ -8,7 +8,7 @@ public sealed class TimeState
 
     public float TimeScale { get; set; } = 1f;
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
-    /// <summary>A frame never advances game time by more than this (a stall does not fast-forward the battle).</summary>
+    /// <summary>A frame never advances game time by more than this (a stall does not fast-forward the game).</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
     /// <summary>Upper bound of fixed steps in one frame.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 20;
