@@ -44,7 +44,7 @@ public static class BattleBench
 
     static Run One(int n, bool detail)
     {
-        using var host = new HeadlessHost(new HostOptions { Seed = 7, SystemLanguage = "en", Preferences = new MemoryPreferences() });
+        using var host = new HeadlessHost(new HostOptions { Names = GameNames.Names, Seed = 7, SystemLanguage = "en", Preferences = new MemoryPreferences() });
         GameSetup.Install(host);
         host.MakeCurrent();
         new GameObject("GameLoader").AddComponent<GameLoader>();

@@ -43,14 +43,13 @@ public static class Program
     internal static FrameProfile ResetCounters(HeadlessHost host)
     {
         host.World.Profile.Reset();
-        Array.Clear(host.World.Physics.StepTicks);
-        Array.Clear(host.World.Physics.SolverStageMilliseconds);
+        host.World.Physics.ResetStepTimings();
         return host.World.Profile;
     }
 
     static HeadlessHost Host()
     {
-        var host = new HeadlessHost(new HostOptions { Seed = 7, SystemLanguage = "en" });
+        var host = new HeadlessHost(new HostOptions { Names = GameNames.Names, Seed = 7, SystemLanguage = "en" });
         GameSetup.Install(host);
         host.RegisterScene("BenchField", _ =>
         {

@@ -44,12 +44,12 @@ public static class Runs
     public static void PrintDetail(string label, PhysicsWorld physics, int frames, double cpuMs = double.NaN, string format = "F2")
     {
         if (!Detail || frames == 0) return;
-        string Part(int i) => (physics.StepTicks[i] * 1e3 / Stopwatch.Frequency / frames).ToString(format);
+        string Part(int i) => (physics.StepPartTicks[i] * 1e3 / Stopwatch.Frequency / frames).ToString(format);
         string cpu = double.IsNaN(cpuMs) ? "" : $"thread cpu {(cpuMs / frames).ToString(format)} ms a frame; ";
         Console.WriteLine($"  {label}: {cpu}physics: structural {Part(0)}, follow {Part(1)}, jitter {Part(2)}, write-back {Part(3)}, " +
             $"triggers {Part(4)}; {physics.SimulatedBodyCount} bodies ({physics.AwakeBodyCount} awake)");
-        Console.WriteLine("  awake: " + physics.AwakeSummary());
+        Console.WriteLine("  awake: " + physics.DescribeAwakeBodies());
         var names = Enum.GetNames<Jitter2.World.Timings>();
-        Console.WriteLine("  jitter stages: " + string.Join(", ", physics.SolverStageMilliseconds.Select((ms, i) => $"{names[i]} {(ms / frames).ToString(format)}")));
+        Console.WriteLine("  jitter stages: " + string.Join(", ", physics.SolverStageTimes.Select((ms, i) => $"{names[i]} {(ms / frames).ToString(format)}")));
     }
 }

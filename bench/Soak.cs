@@ -159,7 +159,7 @@ public static class Soak
     {
         GameStatics.ResetForTests();
         var dice = new RandomSource(seed * 7919 + index);
-        var host = new HeadlessHost(new HostOptions { Seed = seed * 104729 + index, SystemLanguage = "en", Preferences = new MemoryPreferences() });
+        var host = new HeadlessHost(new HostOptions { Names = GameNames.Names, Seed = seed * 104729 + index, SystemLanguage = "en", Preferences = new MemoryPreferences() });
         GameSetup.Install(host);
         host.MakeCurrent();
         new GameObject("GameLoader").AddComponent<GameLoader>();
@@ -255,7 +255,7 @@ public static class Soak
     static int Grid(string arena)
     {
         GameStatics.ResetForTests();
-        using var host = new HeadlessHost(new HostOptions { Seed = 1, SystemLanguage = "en", Preferences = new MemoryPreferences() });
+        using var host = new HeadlessHost(new HostOptions { Names = GameNames.Names, Seed = 1, SystemLanguage = "en", Preferences = new MemoryPreferences() });
         GameSetup.Install(host);
         host.MakeCurrent();
         new GameObject("GameLoader").AddComponent<GameLoader>();

@@ -29,11 +29,16 @@ public static class Program
             else { Console.Error.WriteLine("usage: RenderBench [--seconds S] [N ...]   (default N: 100 400 1600)"); return 2; }
         }
         if (counts.Count == 0) counts.AddRange(new[] { 100, 400, 1600 });
-        Environment.SetEnvironmentVariable(DataFolder.Variable, Path.Combine(Path.GetTempPath(), "brawl-arena-bench"));
 
         var rows = new List<(int n, double bareEach, double bareInstanced, double engine, double noShadows, int batches)>();
         // One window for every run: Xvfb resets itself when its last window closes.
-        using var host = new WindowHost(new HostOptions { Seed = 7, Preferences = new MemoryPreferences() });
+        using var host = new WindowHost(new HostOptions
+        {
+            Names = new ApplicationNames { Title = "Render bench", DataFolderName = "render-bench" },
+            DataFolder = Path.Combine(Path.GetTempPath(), "brawl-arena-bench"),
+            Seed = 7,
+            Preferences = new MemoryPreferences(),
+        });
         Raylib.SetTargetFPS(0);
         foreach (var n in counts)
         {

@@ -22,7 +22,7 @@ public static class Program
         try
         {
             AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Write(LogLevel.Error, $"Crash: {e.ExceptionObject}");
-            using var host = new WindowHost();
+            using var host = new WindowHost(new HostOptions { Names = GameNames.Names });
             // Ctrl+C, SIGTERM and SIGHUP end the game as closing the window does, through the save moments.
             using var signals = new EndSignals(host.RequestClose);
             GameSetup.Install(host);
@@ -43,7 +43,7 @@ public static class Program
         catch (Exception e)
         {
             Log.Exception(e, "Stopped");
-            Console.Error.WriteLine($"Brawl Arena stopped: {e.Message} (the log in {DataFolder.Resolve()} has the details)");
+            Console.Error.WriteLine($"{GameNames.Title} stopped: {e.Message} (the log in {DataFolder.Resolve(GameNames.Names)} has the details)");
             return 1;
         }
     }

@@ -12,7 +12,7 @@ internal sealed class BattleGame : IDisposable
         GameStatics.ResetForTests();
         StorePath = System.IO.Path.Combine(folder, "prefs.db");
         Preferences = new SqlitePreferences(StorePath);
-        Host = new HeadlessHost(new HostOptions { Preferences = Preferences, Seed = 2024, SystemLanguage = "en", ContentRoot = ContentLocator.Find() });
+        Host = new HeadlessHost(new HostOptions { Names = GameNames.Names, Preferences = Preferences, Seed = 2024, SystemLanguage = "en", ContentRoot = ContentLocator.Find(GameNames.Names) });
         GameSetup.Install(Host);
         Host.MakeCurrent();
         new GameObject("GameLoader").AddComponent<GameLoader>();

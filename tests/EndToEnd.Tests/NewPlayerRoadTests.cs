@@ -70,7 +70,7 @@ public sealed class NewPlayerRoadTests : IDisposable
         using (var store = new SqlitePreferences(storePath))
         {
             GameStatics.ResetForTests();
-            using var host = new HeadlessHost(new HostOptions { Preferences = store, Seed = 11, SystemLanguage = "en", ContentRoot = ContentLocator.Find() });
+            using var host = new HeadlessHost(new HostOptions { Names = GameNames.Names, Preferences = store, Seed = 11, SystemLanguage = "en", ContentRoot = ContentLocator.Find(GameNames.Names) });
             GameSetup.Install(host);
             host.MakeCurrent();
             host.LoadScene(GameSetup.StartScene);

@@ -23,6 +23,7 @@ public sealed class GameTestHost : IDisposable
         Preferences = preferences ?? new MemoryPreferences();
         Host = new HeadlessHost(new HostOptions
         {
+            Names = GameNames.Names,
             Preferences = Preferences,
             Seed = Seed,
             SystemLanguage = language,
@@ -35,7 +36,7 @@ public sealed class GameTestHost : IDisposable
     public IPreferenceStore Preferences { get; }
 
     /// <summary>The repository's content folder as copied next to the tests.</summary>
-    public static string ContentRoot => ContentLocator.Find();
+    public static string ContentRoot => ContentLocator.Find(GameNames.Names);
 
     /// <summary>Puts a bootstrap into the current scene, which creates the long-lived services at once.</summary>
     public GameLoader StartServices()

@@ -32,7 +32,7 @@ public sealed class Campaign : IDisposable
         _model = model;
         _seed = seed;
         model.Seed(seed);
-        _host = new HeadlessHost(new HostOptions { Seed = seed, SystemLanguage = "en", Preferences = new MemoryPreferences(), ContentRoot = ContentLocator.Find() });
+        _host = new HeadlessHost(new HostOptions { Names = GameNames.Names, Seed = seed, SystemLanguage = "en", Preferences = new MemoryPreferences(), ContentRoot = ContentLocator.Find(GameNames.Names) });
         GameSetup.Install(_host);
         _host.MakeCurrent();
         new GameObject("GameLoader").AddComponent<GameLoader>();

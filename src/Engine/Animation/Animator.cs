@@ -19,7 +19,7 @@ public sealed partial class Animator : Component
         get => _controller;
         set
         {
-            _ = value?.Compiled; // an authoring mistake (an unknown parameter) fails here, not mid-battle
+            _ = value?.Compiled; // an authoring mistake (an unknown parameter) fails here, not mid-game
             _controller = value;
             _ready = false;
         }

@@ -7,10 +7,3 @@ public abstract class Asset
     public string Name { get; set; } = "";
     public override string ToString() => $"{GetType().Name}({Name})";
 }
-
-/// <summary>A field value that decides itself what its copy in a cloned object is (an event list, for
-/// instance, starts empty in the clone).</summary>
-public interface IInstantiateCopy
-{
-    object? CopyForClone(Func<object?, object?> remap);
-}

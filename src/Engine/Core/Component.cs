@@ -54,9 +54,10 @@ public abstract class Component : EngineObject
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    // Contacts are public so a contact can be handed to a component directly, as the physics step hands it.
+    public virtual void OnTriggerEnter(Collider other) { }
+    public virtual void OnTriggerExit(Collider other) { }
+    public virtual void OnCollisionEnter(Collision collision) { }
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
 
     // Engine-side hooks, for the engine's own components (colliders, renderers, sources, agents).

@@ -2,8 +2,6 @@ using System.Diagnostics;
 
 namespace Engine;
 
-public enum FramePhase { Input, FixedCallbacks, Physics, Update, Navigation, Routines, LateUpdate, Animation, Other }
-
 /// <summary>Wall time per phase of the frame loop, summed over frames; cheap enough to stay on.</summary>
 public sealed class FrameProfile
 {

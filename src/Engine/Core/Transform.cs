@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-public enum Space { Self, World }
-
 /// <summary>Position, rotation and scale of an object relative to its parent, with ordered children.
 /// World matrices are cached and invalidated on change (row-vector convention: world = S·R·T·parentWorld).</summary>
 public sealed class Transform : Component

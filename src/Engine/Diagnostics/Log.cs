@@ -1,7 +1,5 @@
 namespace Engine;
 
-public enum LogLevel { Debug, Info, Warning, Error }
-
 /// <summary>The engine log: console (when enabled) and an optional log file in the data folder.</summary>
 public static class Log
 {

@@ -1,24 +1,5 @@
 namespace Engine;
 
-/// <summary>Options of a host: where preferences live, the random seed, where the content files are.</summary>
-public sealed class HostOptions
-{
-    /// <summary>The preference store; null gives a fresh in-memory store.</summary>
-    public IPreferenceStore? Preferences { get; set; }
-    public int Seed { get; set; } = Environment.TickCount;
-    /// <summary>Folder holding the shipped content (the "Configurations" folder and so on); null finds it next to the program.</summary>
-    public string? ContentRoot { get; set; }
-    /// <summary>Language code override ("ru", "en", "de" …); null reads the environment and the UI culture.</summary>
-    public string? SystemLanguage { get; set; }
-    /// <summary>Canvas size in pixels for layout when there is no window (headless).</summary>
-    public int ScreenWidth { get; set; } = 1920;
-    public int ScreenHeight { get; set; } = 1080;
-    /// <summary>Set when the store on disk could not be opened and was moved aside for a new one; the game tells the player.</summary>
-    public StoreRecovery? PreferencesRecovery { get; set; }
-    /// <summary>Folder where generated art is kept between runs; null keeps nothing on disk (tests, tools).</summary>
-    public string? CacheFolder { get; set; }
-}
-
 /// <summary>
 /// The loop and the services of one running game. One frame:
 /// input → fixed steps (physics-step callbacks, physics, contacts) → frame callbacks → navigation → routines →
@@ -41,8 +22,8 @@ public abstract class EngineHost : IDisposable
         Time = new TimeState();
         Random = new RandomSource(options.Seed);
         Preferences = options.Preferences ?? new MemoryPreferences();
-        Resources = new ResourceStore(options.ContentRoot ?? ContentLocator.Find());
-        Platform = new PlatformServices(options.SystemLanguage);
+        Resources = new ResourceStore(options.ContentRoot ?? ContentLocator.Find(options.Names));
+        Platform = new PlatformServices(options.SystemLanguage, options.Names.LanguageVariable);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
         Application.QuitRequested = false; // a new game has not been asked to end
@@ -139,10 +120,4 @@ public abstract class EngineHost : IDisposable
         if (_current == this) _current = null;
         GC.SuppressFinalize(this);
     }
-}
-
-/// <summary>The same loop with no window, GPU or sound device: tests step it frame by frame.</summary>
-public sealed class HeadlessHost : EngineHost
-{
-    public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions { Seed = 12345 }) { }
 }

@@ -5,14 +5,13 @@ using Raylib_cs;
 namespace Engine;
 
 /// <summary>
-/// The desktop host: a resizable raylib window ("Brawl Arena", 1280 × 720, 60 frames a second), real time from a
-/// stopwatch, mouse and keys into the engine's input, drawing of the main camera and every canvas. Escape is the
-/// game's back key and never closes the window; Alt+Enter and F11 toggle full screen; F12 saves a screenshot into
-/// the data folder. Closing the window ends the game through <see cref="Dispose"/>, so every save moment runs.
+/// The desktop host: a resizable raylib window (titled with the application's name, 1280 × 720, 60 frames a
+/// second), real time from a stopwatch, mouse and keys into the engine's input, drawing of the main camera and every
+/// canvas. Escape is the game's back key and never closes the window; Alt+Enter and F11 toggle full screen; F12
+/// saves a screenshot into the data folder. Closing the window ends the game through <see cref="Dispose"/>, so every save moment runs.
 /// </summary>
 public sealed class WindowHost : EngineHost
 {
-    public const string Title = "Brawl Arena";
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -30,7 +29,7 @@ public sealed class WindowHost : EngineHost
     double _drawSeconds, _stepSeconds, _presentSeconds, _longestFrame;
     int _timedFrames;
 
-    public WindowHost(HostOptions? options = null) : this(options ?? new HostOptions(), DataFolder.Resolve()) { }
+    public WindowHost(HostOptions? options = null) : this(options ??= new HostOptions(), options.DataFolder ?? DataFolder.Resolve(options.Names)) { }
 
     WindowHost(HostOptions options, string dataFolder) : base(WithStore(options, dataFolder))
     {
@@ -249,11 +248,11 @@ public sealed class WindowHost : EngineHost
         try
         {
             home = Directory.GetCurrentDirectory();
-            _scratch = Directory.CreateTempSubdirectory("brawl-arena-").FullName;
+            _scratch = Directory.CreateTempSubdirectory(Options.Names.ScratchPrefix).FullName;
             Directory.SetCurrentDirectory(_scratch);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _scratch = null; }
-        try { Raylib.InitWindow(DefaultWidth, DefaultHeight, Title); }
+        try { Raylib.InitWindow(DefaultWidth, DefaultHeight, Options.Names.Title); }
         finally { if (_scratch is not null && home is not null) Directory.SetCurrentDirectory(home); }
     }
 

@@ -19,7 +19,7 @@ public sealed class NavMeshAgent : Component
     // Runtime state, never copied into clones.
     [NonSerialized] internal NavigationSystem? system;
     [NonSerialized] internal Vector3 position, velocity, desiredVelocity, destination, pathDestination;
-    [NonSerialized] internal bool hasDestination, planQueued, offGrid;
+    [NonSerialized] internal bool hasDestination, planQueued;
     [NonSerialized] internal List<Vector3>? corners;
     [NonSerialized] internal int cornerIndex, gridVersion, index;
     [NonSerialized] internal Vector3 written;

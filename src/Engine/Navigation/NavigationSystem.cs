@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// The arena's navigation grid and the agents moving on it, ticked after the frame callbacks in game time.
+/// The level's navigation grid and the agents moving on it, ticked after the frame callbacks in game time.
 /// The grid is baked from the static solid colliders when a scene loads (<see cref="Bake"/> bakes again,
 /// for instance after level geometry moved). One tick: plan the paths that were asked for, up to
 /// <see cref="PlanningBudget"/> expanded cells (the rest wait for the next tick and keep walking their old

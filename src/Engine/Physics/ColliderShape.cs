@@ -28,7 +28,7 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>The group a body was taken out of (a thrown projectile's thrower): it never hits that one either.</summary>
     public readonly object? FormerGroup;
     public readonly int Id;
-    /// <summary>A released ragdoll part, and a living fighter's kinematic capsule (a body with a ragdoll
+    /// <summary>A released ragdoll part, and a living character's kinematic capsule (a body with a ragdoll
     /// waiting below it): the two pass through each other, so walkers do not shove corpses about forever.</summary>
     public readonly bool RagdollPart, CarriesRagdoll;
     /// <summary>Only pairs with a dynamic side can make contacts; the rest are dropped before the narrow phase.</summary>

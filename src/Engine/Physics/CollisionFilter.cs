@@ -5,7 +5,7 @@ namespace Engine;
 
 /// <summary>The world's one broad-phase filter, merging every rule: triggers never make contacts, the parts
 /// of one group (a ragdoll) never touch each other, a body detached from a group (a thrown projectile) never
-/// touches that group, released ragdolls pass through living fighters' capsules, and ignored pairs are skipped. Runs on worker threads,
+/// touches that group, released ragdolls pass through living characters' capsules, and ignored pairs are skipped. Runs on worker threads,
 /// so it only reads state that changes between steps.</summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {

@@ -83,7 +83,7 @@ public static class RagdollRig
         return list.ToArray();
     }
 
-    /// <summary>The one capsule a living fighter carries on its root: a kinematic body the navigation moves,
+    /// <summary>The one capsule a living character carries on its root: a kinematic body the navigation moves,
     /// found by triggers and queries. Its bottom sits at the root's origin.</summary>
     public static CapsuleCollider AddBodyCapsule(GameObject root, float radius, float height)
     {

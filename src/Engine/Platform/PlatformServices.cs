@@ -3,19 +3,16 @@ using System.Globalization;
 
 namespace Engine;
 
-public enum SystemLanguage { Unknown, English, Russian, Ukrainian, Belarusian, German, Dutch, French, Spanish, Italian, Polish, Portuguese, Chinese, Japanese, Korean, Turkish }
-
 /// <summary>What the operating system offers the game: its language, the web browser, the clipboard,
 /// keeping the screen awake. Screen capture belongs to the window host.</summary>
 public sealed class PlatformServices
 {
-    /// <summary>Environment variable that overrides the system language with a two-letter code ("de").</summary>
-    public const string LanguageVariable = "BRAWL_ARENA_LANG";
-
-    public PlatformServices(string? languageOverride)
+    /// <summary>The language is <paramref name="languageOverride"/> if given, else the two-letter code in the
+    /// environment variable <paramref name="languageVariable"/> names, else the UI culture's.</summary>
+    public PlatformServices(string? languageOverride, string? languageVariable = null)
     {
-        SystemLanguage = FromCode(languageOverride ?? Environment.GetEnvironmentVariable(LanguageVariable)
-                                  ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
+        var fromEnvironment = string.IsNullOrEmpty(languageVariable) ? null : Environment.GetEnvironmentVariable(languageVariable);
+        SystemLanguage = FromCode(languageOverride ?? fromEnvironment ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
     }
 
     public SystemLanguage SystemLanguage { get; set; }
@@ -101,20 +98,4 @@ public sealed class PlatformServices
         ScreenCapturer?.Invoke(fileName);
     }
 
-}
-
-/// <summary>Facade over the current host's platform services.</summary>
-public static class Application
-{
-    static EngineHost H => EngineHost.Require();
-    public static SystemLanguage SystemLanguage => H.Platform.SystemLanguage;
-    public static bool HasBackKey => H.Platform.HasBackKey;
-    public static bool IsFocused => H.HasFocus;
-    public static bool OpenUrl(string url) => H.Platform.OpenUrl(url);
-    public static void SetClipboard(string text) => H.Platform.SetClipboard(text);
-    /// <summary>Saves the next drawn frame as a PNG; a bare file name goes to the screenshots folder.</summary>
-    public static void CaptureScreen(string fileName) => H.Platform.CaptureScreen(fileName);
-    /// <summary>Asks the host to end the game (the window host closes after the frame).</summary>
-    public static void Quit() => QuitRequested = true;
-    public static bool QuitRequested { get; internal set; }
 }

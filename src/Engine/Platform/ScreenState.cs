@@ -9,12 +9,3 @@ public sealed class ScreenState
     public bool NeverSleep { get; set; }
     public void Resize(int width, int height) { Width = Math.Max(1, width); Height = Math.Max(1, height); }
 }
-
-public static class Screen
-{
-    static ScreenState S => EngineHost.Require().Screen;
-    public static int Width => S.Width;
-    public static int Height => S.Height;
-    /// <summary>True keeps the display awake while set (a no-op on the desktop beyond remembering it).</summary>
-    public static bool NeverSleep { get => S.NeverSleep; set => S.NeverSleep = value; }
-}

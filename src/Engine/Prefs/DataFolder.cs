@@ -1,20 +1,19 @@
 namespace Engine;
 
-/// <summary>The game's folder for saves, logs and screenshots: $BRAWL_ARENA_DATA if set, else
-/// $XDG_DATA_HOME/brawl-arena, else ~/.local/share/brawl-arena.</summary>
+/// <summary>The application's folder for saves, logs and screenshots: the path in its data folder variable if set,
+/// else $XDG_DATA_HOME/&lt;folder name&gt;, else ~/.local/share/&lt;folder name&gt;.</summary>
 public static class DataFolder
 {
-    public const string Variable = "BRAWL_ARENA_DATA";
-    public const string FolderName = "brawl-arena";
-
-    public static string Resolve()
+    public static string Resolve(ApplicationNames names)
     {
-        var over = Environment.GetEnvironmentVariable(Variable);
-        if (!string.IsNullOrWhiteSpace(over)) return System.IO.Path.GetFullPath(over);
+        if (string.IsNullOrWhiteSpace(names.DataFolderName))
+            throw new ArgumentException("The application names no data folder.", nameof(names));
+        var over = ApplicationNames.Read(names.DataFolderVariable);
+        if (over is not null) return System.IO.Path.GetFullPath(over);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, FolderName);
+        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, names.DataFolderName);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".local", "share", FolderName);
+        return System.IO.Path.Combine(home, ".local", "share", names.DataFolderName);
     }
 
     public static string PreferencesFile(string folder) => System.IO.Path.Combine(folder, "preferences.db");

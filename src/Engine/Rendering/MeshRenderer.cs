@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Draws a mesh with a material at its object's transform. <see cref="Material"/> gives the renderer
-/// its own copy on first access (so tinting one fighter leaves the others alone); <see cref="SharedMaterial"/> does not.
+/// its own copy on first access (so tinting one character leaves the others alone); <see cref="SharedMaterial"/> does not.
 /// Renderers whose materials look the same (shader, colours, texture) are drawn together in one instanced call.</summary>
 public sealed class MeshRenderer : Component
 {
@@ -24,8 +24,6 @@ public sealed class MeshRenderer : Component
     }
     public bool CastShadows { get; set; } = true;
     public bool ReceiveShadows { get; set; } = true;
-
-    [NonSerialized] internal object? BackendCache;
 
     internal override void EngineEnable() => RenderRegistry.Of(this)?.Meshes.Add(this);
     internal override void EngineDisable() => RenderRegistry.Of(this)?.Meshes.Remove(this);

@@ -31,6 +31,8 @@ public sealed class ParticleBurst : Component
 
     public int AliveCount => _particles.Count;
     internal List<Particle> Particles => _particles;
+    /// <summary>The kind of each live particle, one entry a particle.</summary>
+    public IEnumerable<ParticleKind> AliveKinds => _particles.Select(p => p.Kind);
 
     /// <summary>Emits into the first burst component of the loaded scenes, creating one in the active scene if needed.</summary>
     public static ParticleBurst Spawn(ParticleKind kind, Vector3 position, int count, Color color)
@@ -45,7 +47,7 @@ public sealed class ParticleBurst : Component
     }
 
     /// <summary>Emits into the scene's burst for looks alone (sparks of a hit, a blast's smoke), made with a
-    /// fixed seed of its own: effects added to the play never move the game's random sequence, so a battle
+    /// fixed seed of its own: effects added to the play never move the game's random sequence, so a game
     /// plays out the same with or without them.</summary>
     public static ParticleBurst SpawnEffect(ParticleKind kind, Vector3 position, int count, Color color)
     {

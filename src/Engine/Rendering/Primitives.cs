@@ -8,7 +8,7 @@ public static class Primitives
 {
     static Mesh? _cube, _sphere, _capsule, _cylinder, _plane;
     public static Mesh Cube => _cube ??= Box(Vector3.One);
-    // Modest detail: a fighter is made of dozens of these, and a software renderer shades every vertex twice
+    // Modest detail: a character is made of dozens of these, and a software renderer shades every vertex twice
     // (shadow map and view); round enough at the sizes they are seen.
     public static Mesh Sphere => _sphere ??= UvSphere(0.5f, 12, 9);
     public static Mesh Capsule => _capsule ??= MakeCapsule(0.5f, 2f, 12, 4);

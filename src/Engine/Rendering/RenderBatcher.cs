@@ -62,7 +62,7 @@ internal sealed class RenderBatcher
 {
     readonly Dictionary<(Mesh, MaterialKey), DrawBatch> _byKey = new();
     readonly List<DrawBatch> _opaque = new(), _transparent = new();
-    // Weak keys: every fighter's own material copy passes through here, and none should outlive its fighter.
+    // Weak keys: every character's own material copy passes through here, and none should outlive its character.
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, CachedKey> _keys = new();
 
     sealed class CachedKey { public int Version; public MaterialKey Key; public Color Color; }

@@ -1,12 +1,5 @@
 namespace Engine;
 
-/// <summary>Thrown when a resource path names nothing.</summary>
-public sealed class ResourceNotFoundException : Exception
-{
-    public ResourceNotFoundException(string path, string kind) : base($"Resource not found: {kind} '{path}'.") { ResourcePath = path; }
-    public string ResourcePath { get; }
-}
-
 /// <summary>Resources by path: text files from the content folder ("Configurations/infoLevels" is
 /// content/Configurations/infoLevels.json), and objects the game registers in code under paths
 /// (sprites, templates, clips, materials), built lazily on first load and kept.</summary>
@@ -76,35 +69,4 @@ public sealed class ResourceStore
     }
 
     public IEnumerable<string> RegisteredPaths => _factories.Keys;
-}
-
-/// <summary>Facade over the current host's resources.</summary>
-public static class Resources
-{
-    static ResourceStore S => EngineHost.Require().Resources;
-    public static string LoadText(string path) => S.LoadText(path);
-    public static T Load<T>(string path) where T : class => S.Load<T>(path);
-    public static T? TryLoad<T>(string path) where T : class => S.TryLoad<T>(path);
-    public static T[] LoadAll<T>(string folder) where T : class => S.LoadAll<T>(folder);
-    public static void Register<T>(string path, Func<T> factory) where T : class => S.Register(path, factory);
-}
-
-/// <summary>Finds the shipped content folder: next to the program, else the repository's content/ above it.</summary>
-public static class ContentLocator
-{
-    public const string Variable = "BRAWL_ARENA_CONTENT";
-
-    public static string Find()
-    {
-        var over = Environment.GetEnvironmentVariable(Variable);
-        if (!string.IsNullOrWhiteSpace(over) && Directory.Exists(over)) return over;
-        var local = System.IO.Path.Combine(AppContext.BaseDirectory, "content");
-        if (Directory.Exists(local)) return local;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var c = System.IO.Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(System.IO.Path.Combine(c, "Configurations"))) return c;
-        }
-        return local;
-    }
 }

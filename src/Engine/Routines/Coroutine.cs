@@ -2,46 +2,6 @@ using System.Collections;
 
 namespace Engine;
 
-/// <summary>Something a routine can yield to wait on; it is asked once per frame after the frame callbacks.</summary>
-public interface IYieldInstruction
-{
-    bool KeepWaiting { get; }
-}
-
-/// <summary>Waits seconds of game time (scaled; stands still at time scale 0).</summary>
-public sealed class WaitForSeconds : IYieldInstruction
-{
-    readonly float _seconds;
-    float _until = float.NaN;
-    public WaitForSeconds(float seconds) => _seconds = seconds;
-    internal void Arm() => _until = Time.GameTime + _seconds;
-    bool IYieldInstruction.KeepWaiting { get { if (float.IsNaN(_until)) Arm(); return Time.GameTime < _until; } }
-}
-
-/// <summary>Waits seconds of real time, regardless of the time scale.</summary>
-public sealed class WaitForSecondsRealtime : IYieldInstruction
-{
-    readonly float _seconds;
-    float _until = float.NaN;
-    public WaitForSecondsRealtime(float seconds) => _seconds = seconds;
-    internal void Arm() => _until = Time.RealtimeSinceStartup + _seconds;
-    bool IYieldInstruction.KeepWaiting { get { if (float.IsNaN(_until)) Arm(); return Time.RealtimeSinceStartup < _until; } }
-}
-
-public sealed class WaitUntil : IYieldInstruction
-{
-    readonly Func<bool> _condition;
-    public WaitUntil(Func<bool> condition) => _condition = condition;
-    bool IYieldInstruction.KeepWaiting => !_condition();
-}
-
-public sealed class WaitWhile : IYieldInstruction
-{
-    readonly Func<bool> _condition;
-    public WaitWhile(Func<bool> condition) => _condition = condition;
-    bool IYieldInstruction.KeepWaiting => _condition();
-}
-
 /// <summary>A running routine owned by a component. Yield <c>null</c> for one frame, a wait object, another
 /// <see cref="IEnumerator"/> (run nested) or another <see cref="Coroutine"/> (wait for it to end).</summary>
 public sealed class Coroutine : IYieldInstruction

@@ -33,7 +33,3 @@ public sealed class Scene
 
     public override string ToString() => $"Scene({Name})";
 }
-
-public enum SceneKind { Normal, Persistent, Template }
-
-public enum LoadSceneMode { Single, Additive }

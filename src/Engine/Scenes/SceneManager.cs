@@ -18,10 +18,3 @@ public static class SceneManager
         remove => W.Scenes.SceneLoaded -= value;
     }
 }
-
-/// <summary>Thrown when a scene name has no registered builder.</summary>
-public sealed class SceneNotRegisteredException : Exception
-{
-    public SceneNotRegisteredException(string name) : base($"Scene '{name}' is not registered.") { SceneName = name; }
-    public string SceneName { get; }
-}

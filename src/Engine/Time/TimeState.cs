@@ -8,7 +8,7 @@ public sealed class TimeState
 
     public float TimeScale { get; set; } = 1f;
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
-    /// <summary>A frame never advances game time by more than this (a stall does not fast-forward the battle).</summary>
+    /// <summary>A frame never advances game time by more than this (a stall does not fast-forward the game).</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
     /// <summary>Upper bound of fixed steps in one frame.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 20;
@@ -47,20 +47,4 @@ public sealed class TimeState
     }
 
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
-}
-
-/// <summary>Facade over the current host's clock. Inside a fixed step, <see cref="DeltaTime"/> is the
-/// fixed step and <see cref="GameTime"/> the fixed-step time.</summary>
-public static class Time
-{
-    static TimeState S => EngineHost.Require().Time;
-    public static float TimeScale { get => S.TimeScale; set => S.TimeScale = value; }
-    public static float DeltaTime => S.InFixedStep ? S.FixedDeltaTime : S.DeltaTime;
-    public static float UnscaledDeltaTime => S.UnscaledDeltaTime;
-    public static float FixedDeltaTime => S.FixedDeltaTime;
-    public static float GameTime => S.InFixedStep ? S.FixedTime : S.GameTime;
-    public static float UnscaledTime => S.UnscaledTime;
-    /// <summary>Seconds of wall time since the process (host) started.</summary>
-    public static float RealtimeSinceStartup => (float)S.Realtime;
-    public static int FrameCount => S.FrameCount;
 }

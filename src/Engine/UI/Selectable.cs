@@ -72,6 +72,10 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     internal void SetSelected(bool value) { selected = value; Evaluate(false); }
 
     // --- state ---
+    /// <summary>Shows a state's look at once, without a fade, whether or not the control is live yet (a control
+    /// a dialog builds and greys out before it is shown).</summary>
+    public void ApplyStateNow(SelectionState state) => DoStateTransition(state, true);
+
     /// <summary>Applies a state's look; a control may replace it (a body whose images all follow the state).</summary>
     protected internal virtual void DoStateTransition(SelectionState state, bool instant)
     {

@@ -43,7 +43,7 @@ public sealed class GameAchievement : GameService<GameAchievement>
         _registered = true;
     }
 
-    protected internal override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus) Save();
     }

@@ -48,7 +48,7 @@ static class PhysicsScene
 sealed class ContactLog : Component
 {
     public readonly List<string> Events = new();
-    protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
-    protected internal override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
-    protected internal override void OnCollisionEnter(Collision collision) => Events.Add("hit " + collision.Collider.Name);
+    public override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
+    public override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
+    public override void OnCollisionEnter(Collision collision) => Events.Add("hit " + collision.Collider.Name);
 }

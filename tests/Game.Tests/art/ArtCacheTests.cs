@@ -13,7 +13,7 @@ public sealed class ArtCacheTests : IDisposable
 
     public ArtCacheTests()
     {
-        _host = new HeadlessHost(new HostOptions { Seed = 1, CacheFolder = _folder, SystemLanguage = "en", ContentRoot = GameTestHost.ContentRoot });
+        _host = new HeadlessHost(new HostOptions { Names = GameNames.Names, Seed = 1, CacheFolder = _folder, SystemLanguage = "en", ContentRoot = GameTestHost.ContentRoot });
         _host.MakeCurrent();
     }
 
@@ -72,7 +72,7 @@ public sealed class ArtCacheTests : IDisposable
     [Fact]
     public void Without_a_cache_folder_nothing_is_kept()
     {
-        using var bare = new HeadlessHost(new HostOptions { Seed = 1 });
+        using var bare = new HeadlessHost(new HostOptions { Names = GameNames.Names, Seed = 1 });
         bare.MakeCurrent();
         ArtCache.Save("badge", "red", Picture(3));
         Assert.Null(ArtCache.Load("badge", "red", 32, 16));

@@ -16,7 +16,7 @@ public static class GameRuns
 
     static HeadlessHost Start(SqlitePreferences prefs, int seed)
     {
-        var host = new HeadlessHost(new HostOptions { Preferences = prefs, Seed = seed, SystemLanguage = "en" });
+        var host = new HeadlessHost(new HostOptions { Names = GameNames.Names, Preferences = prefs, Seed = seed, SystemLanguage = "en" });
         GameSetup.Install(host);
         host.MakeCurrent();
         new GameObject("GameLoader").AddComponent<GameLoader>();

@@ -101,7 +101,7 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>Frees the GPU copies of meshes and textures the game no longer holds (procedural shards,
-    /// figures of fighters long gone).</summary>
+    /// figures of characters long gone).</summary>
     public void Sweep()
     {
         _meshes.RemoveAll(h =>

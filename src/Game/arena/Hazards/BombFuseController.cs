@@ -15,7 +15,7 @@ public sealed class BombFuseController : Component
 
     protected override void Start() => _units = new HashSet<Transform>();
 
-    protected internal override void OnTriggerEnter(Collider other)
+    public override void OnTriggerEnter(Collider other)
     {
         if (_detonated || other.GameObject.Tag != "Fire") return;
         Detonate();

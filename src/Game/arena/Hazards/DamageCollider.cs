@@ -15,7 +15,7 @@ public abstract class DamageCollider : Component
 
     public virtual void InitMetchod() { }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    public override void OnTriggerEnter(Collider other)
     {
         var hitPoint = Transform.Position;
         var unit = UnitHelper.GetUnit(other);

@@ -5,7 +5,7 @@ using Engine;
 /// <summary>The kill zone under the arena: a fighter that falls in dies, and whatever enters is removed.</summary>
 public sealed class PlaygroundDeath : Component
 {
-    protected internal override void OnTriggerEnter(Collider other)
+    public override void OnTriggerEnter(Collider other)
     {
         var unit = UnitHelper.GetUnit(other);
         if (unit is not null)

@@ -72,7 +72,7 @@ internal static class FigureBody
             float size = 0.42f * f.P.ShoulderWidth;
             f.Part(B.Chest, "emblem", FigureMeshes.Chevron, new Vector3(0, 0.6f * s.ChestLength, 0.5f * f.Depth + 0.01f),
                 new Vector3(size, 0.9f * size, 0.25f), team);
-            f.SideMark = horns.gameObject;
+            f.SideMark = horns.GameObject;
         }
     }
 

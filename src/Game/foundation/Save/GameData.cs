@@ -164,7 +164,7 @@ public class GameData : GameService<GameData>
         if (mode == LoadSceneMode.Single && IsRegistered) SaveMyGame();
     }
 
-    protected internal override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus && IsRegistered) SaveMyGame();
     }

@@ -40,7 +40,7 @@ public class LootBoxController : Component
         audioSource ??= GetComponent<AudioSource>();
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    public override void OnTriggerEnter(Collider other)
         => other.GetComponentInParent<BreakerWindows>()?.Shatter();
 
     /// <summary>The box bursts: its sound, unless sound is off, and the burst of particles.</summary>

@@ -35,7 +35,7 @@ public class LootBoxOpening : Component
 
     protected override void Start() => StartCoroutine(Open());
 
-    protected internal override void OnCollisionEnter(Collision collision) => _landed = true;
+    public override void OnCollisionEnter(Collision collision) => _landed = true;
 
     IEnumerator Open()
     {

@@ -132,5 +132,5 @@ public static class SharingTemplates
     }
 
     /// <summary>The game's name as players see it, the subject of a share.</summary>
-    const string WindowTitle = Engine.WindowHost.Title;
+    const string WindowTitle = GameNames.Title;
 }

@@ -15,7 +15,7 @@ public class ButtonBodyColor : Button
         _blockComponent = GetComponent<ColorBlockComponent>();
     }
 
-    protected internal override void DoStateTransition(SelectionState state, bool instant)
+    protected override void DoStateTransition(SelectionState state, bool instant)
     {
         _blockComponent ??= GetComponent<ColorBlockComponent>();
         if (_blockComponent is not null && state != SelectionState.Selected)

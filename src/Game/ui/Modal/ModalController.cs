@@ -195,7 +195,7 @@ public class ModalController : Component
         });
         button.Colors = ColorsFrom(action.Color);
         button.Interactable = action.Interactable();
-        button.DoStateTransition(button.Interactable ? SelectionState.Normal : SelectionState.Disabled, true);
+        button.ApplyStateNow(button.Interactable ? SelectionState.Normal : SelectionState.Disabled);
         var texts = go.GetComponentsInChildren<Text>(true);
         var images = go.GetComponentsInChildren<Image>(true);
         if (texts.Length == 0 || images.Length < 2)

@@ -33,7 +33,7 @@ public class Shell : Component
         Destroy(GameObject, timeExistence);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    public override void OnTriggerEnter(Collider other)
     {
         if (Spent || IsDestroyed) return;
         var unit = UnitHelper.GetUnit(other);

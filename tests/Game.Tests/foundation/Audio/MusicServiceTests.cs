@@ -26,7 +26,7 @@ public sealed class MusicServiceTests : IDisposable
     {
         GameMusic.ResetInstance();
         GameSound.ResetInstance();
-        var host = new HeadlessHost(new HostOptions { Preferences = _prefs, Seed = 5 });
+        var host = new HeadlessHost(new HostOptions { Names = GameNames.Names, Preferences = _prefs, Seed = 5 });
         GameSetup.InstallAudio(host);
         // Screens that ask for music the way the game's screens do, before their first frame.
         host.RegisterScene("MenuA", _ => new GameObject("screen").AddComponent<AsksForMusic>());

@@ -84,7 +84,7 @@ public sealed class ArenaLooksTests : IDisposable
         var shards = GameObject.FindGameObjectsWithTag("Glass").Where(g => g.GetComponent<BreakerWindows>() is null).ToList();
         Assert.NotEmpty(shards);
         Assert.All(shards.Where(s => s.GetComponent<MeshRenderer>() is not null), s => Assert.Same(ArenaHazards.ShardMesh, s.GetComponent<MeshRenderer>()!.Mesh));
-        Assert.Contains(EngineObject.FindObjectsOfType<ParticleBurst>(), b => b.Particles.Any(p => p.Kind == ParticleKind.Glass));
+        Assert.Contains(EngineObject.FindObjectsOfType<ParticleBurst>(), b => b.AliveKinds.Contains(ParticleKind.Glass));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class ArenaLooksTests : IDisposable
         blast.Transform.Position = new Vector3(15f, 0f, 0f);
         _game.Host.Step(Dt);
         _game.Host.Step(Dt);
-        var kinds = EngineObject.FindObjectsOfType<ParticleBurst>().SelectMany(b => b.Particles).Select(p => p.Kind).ToHashSet();
+        var kinds = EngineObject.FindObjectsOfType<ParticleBurst>().SelectMany(b => b.AliveKinds).ToHashSet();
         Assert.Superset(new HashSet<ParticleKind> { ParticleKind.Blast, ParticleKind.Smoke, ParticleKind.Debris }, kinds);
         Assert.NotEqual(Vector3.Zero, camera.ViewOffset);
         Assert.InRange(camera.ViewOffset.Length(), 0f, CameraShake.MaxStrength * 1.5f);

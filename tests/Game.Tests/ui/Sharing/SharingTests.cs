@@ -114,7 +114,7 @@ public sealed class SharingTests : IDisposable
 
         _game.Host.Click("ButtonShared");
         Assert.Equal(0, sharedGame);
-        Assert.Equal($"{WindowHost.Title}: {StoreLinks.Current.ShareLink}", _game.Host.Platform.Clipboard);
+        Assert.Equal($"{GameNames.Title}: {StoreLinks.Current.ShareLink}", _game.Host.Platform.Clipboard);
         var notice = EngineObject.FindObjectOfType<ShareNotice>()!;
         Assert.True(notice.IsShowing);
         Assert.Equal(GameLabel.Instance.ModalPanelsLabel.noticeShareCopied, notice.Message);

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum FramePhase { Input, FixedCallbacks, Physics, Update, Navigation, Routines, LateUpdate, Animation, Other }

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum SceneKind { Normal, Persistent, Template }
