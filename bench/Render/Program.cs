@@ -20,16 +20,17 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "battle") return BattleRun.Run(args[1..]);
         var counts = new List<int>();
         float seconds = 4f;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Length) seconds = float.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (int.TryParse(args[i], out var n) && n > 0) counts.Add(n);
-            else { Console.Error.WriteLine("usage: RenderBench [--seconds S] [N ...]   (default N: 100 400 1600)"); return 2; }
+            else { Console.Error.WriteLine("usage: RenderBench [--seconds S] [N ...]   (default N: 100 400 1600), or RenderBench battle ..."); return 2; }
         }
         if (counts.Count == 0) counts.AddRange(new[] { 100, 400, 1600 });
-        Environment.SetEnvironmentVariable(DataFolder.Variable, Path.Combine(Path.GetTempPath(), "brawl-arena-bench"));
+        Environment.SetEnvironmentVariable(DataFolder.Variable, System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brawl-arena-bench"));
 
         var rows = new List<(int n, double bareEach, double bareInstanced, double engine, double noShadows, int batches)>();
         // One window for every run: Xvfb resets itself when its last window closes.

@@ -13,7 +13,7 @@ namespace Engine;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     // 1024² keeps the depth pass cheap on a software renderer; about 6 cm a texel over the default 60 m.
-    const int ShadowMapSize = 1024;
+    internal const int ShadowMapSize = 1024;
     const int ShadowSlot = 10;
 
     readonly GpuResources _gpu;
@@ -160,6 +160,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     Matrix4x4 ShadowPass(RenderRegistry reg, Camera cam, Light sun)
     {
+        var (view, proj, column) = ShadowView(cam, sun);
+        _shadowBatcher.Build(reg.Meshes, null, shadowCasters: true, column);
+        Raylib.BeginTextureMode(_shadowMap);
+        Raylib.ClearBackground(RColor.White);
+        Begin3D(view, proj);
+        Rlgl.DisableBackfaceCulling();
+        Fill(_shadowInstances, _shadowBatcher.Opaque, Array.Empty<DrawBatch>());
+        DrawBatches(_shadowBatcher.Opaque, 0, _depth, _locDepthMvp, view * proj, lit: false);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return view * proj;
+    }
+
+    /// <summary>The sun's view and projection for the shadow map around what the camera looks at, and the column it covers.</summary>
+    internal static (Matrix4x4 View, Matrix4x4 Projection, LightColumn Column) ShadowView(Camera cam, Light sun)
+    {
         float size = MathF.Max(5f, sun.ShadowDistance);
         var rot = sun.Transform.Rotation;
         var lightForward = Vector3.Transform(Vector3.UnitZ, rot);
@@ -174,18 +191,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = focus - lightForward * size * 1.5f;
         var view = GlMath.View(eye, rot);
         var proj = GlMath.Orthographic(size / 2f, size / 2f, 0.1f, size * 3f);
-
-        _shadowBatcher.Build(reg.Meshes, null, shadowCasters: true, new LightColumn(rot, focus, size));
-        Raylib.BeginTextureMode(_shadowMap);
-        Raylib.ClearBackground(RColor.White);
-        Begin3D(view, proj);
-        Rlgl.DisableBackfaceCulling();
-        Fill(_shadowInstances, _shadowBatcher.Opaque, Array.Empty<DrawBatch>());
-        DrawBatches(_shadowBatcher.Opaque, 0, _depth, _locDepthMvp, view * proj, lit: false);
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
-        return view * proj;
+        return (view, proj, new LightColumn(rot, focus, size));
     }
 
     void SetLighting(Camera cam, Light? sun, bool shadows, Matrix4x4 lightVP)
