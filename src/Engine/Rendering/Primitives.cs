@@ -42,20 +42,37 @@ public static class Primitives
         return m;
     }
 
+    /// <summary>A sphere of <paramref name="segments"/> around and <paramref name="rings"/> from pole to pole, each
+    /// pole one vertex and no seam: without texture coordinates a repeated column shades nothing new.</summary>
     public static Mesh UvSphere(float radius, int segments, int rings)
     {
-        var v = new List<Vector3>(); var n = new List<Vector3>(); var idx = new List<int>();
-        for (int r = 0; r <= rings; r++)
+        var v = new List<Vector3> { Vector3.UnitY * radius };
+        var n = new List<Vector3> { Vector3.UnitY };
+        var idx = new List<int>();
+        for (int r = 1; r < rings; r++)
         {
             float phi = MathF.PI * r / rings;
-            for (int s = 0; s <= segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 float th = 2 * MathF.PI * s / segments;
                 var d = new Vector3(MathF.Sin(phi) * MathF.Cos(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(th));
                 v.Add(d * radius); n.Add(d);
             }
         }
-        Grid(idx, segments, rings);
+        int bottom = v.Count;
+        v.Add(-Vector3.UnitY * radius); n.Add(-Vector3.UnitY);
+        int At(int ring, int s) => 1 + (ring - 1) * segments + s % segments;
+        for (int s = 0; s < segments; s++)
+        {
+            // Same winding as the grid of quads this replaces: (a, d, c) and (a, c, b) with b below a, d beside it.
+            idx.AddRange(new[] { 0, At(1, s + 1), At(1, s) });
+            for (int r = 1; r + 1 < rings; r++)
+            {
+                int a = At(r, s), d = At(r, s + 1), b = At(r + 1, s), c = At(r + 1, s + 1);
+                idx.AddRange(new[] { a, d, c, a, c, b });
+            }
+            idx.AddRange(new[] { At(rings - 1, s), At(rings - 1, s + 1), bottom });
+        }
         var m = new Mesh { Name = "Sphere", Vertices = v.ToArray(), Normals = n.ToArray(), Indices = idx.ToArray() };
         m.MarkChanged();
         return m;

@@ -135,6 +135,7 @@ public static class FigureMeshes
 
     static Vector3 Ring(float r, float y, int s)
     {
+        if (r == 0f) return new Vector3(0f, y, 0f);
         float a = 2f * MathF.PI * (s % Segments) / Segments;
         return new Vector3(MathF.Cos(a) * r, y, -MathF.Sin(a) * r);
     }
@@ -151,6 +152,12 @@ public static class FigureMeshes
             float dr = next.r - prev.r, dy = next.y - prev.y;
             float len = MathF.Sqrt(dr * dr + dy * dy);
             normals[i] = len > 1e-6f ? (-dy / len, dr / len) : (0f, 1f);
+            // A pole is one point: one vertex facing straight out, not a ring of them, so the builder welds it.
+            if (profile[i].r < 1e-4f)
+            {
+                profile[i] = (0f, profile[i].y);
+                normals[i] = (0f, i == 0 ? 1f : -1f);
+            }
         }
         for (int i = 0; i + 1 < n; i++)
             for (int s = 0; s < Segments; s++)
@@ -162,6 +169,7 @@ public static class FigureMeshes
 
     static Vector3 RingNormal((float r, float y) n, int s)
     {
+        if (n.r == 0f) return new Vector3(0f, n.y, 0f);
         float a = 2f * MathF.PI * (s % Segments) / Segments;
         return Vector3.Normalize(new Vector3(MathF.Cos(a) * n.r, n.y, -MathF.Sin(a) * n.r));
     }
