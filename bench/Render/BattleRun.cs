@@ -44,7 +44,8 @@ public static class BattleRun
         using var host = new WindowHost(new HostOptions { Seed = 7, SystemLanguage = "en", Preferences = new MemoryPreferences() });
         Raylib.SetTargetFPS(0);
         GameSetup.Install(host);
-        var rows = new List<(int n, int drawn, Figures shadows, Figures noShadows, Bare bare)>();
+        int runs = int.TryParse(Environment.GetEnvironmentVariable("BENCH_RUNS"), out int r) && r > 0 ? r : 3;
+        var rows = new List<(int n, Snapshot drawn, Series on, Series off, Series bareOn, Series bareOff)>();
         foreach (var n in counts)
         {
             Environment.SetEnvironmentVariable(SandboxScene.PER_SIDE_VARIABLE, n.ToString(CultureInfo.InvariantCulture));
@@ -57,32 +58,59 @@ public static class BattleRun
             var reg = host.World.Rendering;
             var sun = reg.Sun ?? throw new InvalidOperationException("The sandbox has no sun.");
             var battle = GameObject.Find("SandboxBattle")?.GetComponent<SandboxBattle>();
-            var cast = sun.Shadows;
-            var on = Measure(host, seconds);
-            sun.Shadows = LightShadows.None;
-            var off = Measure(host, seconds);
-            sun.Shadows = cast;
             var snapshot = Snapshot.Take(reg);
-            var bare = BareLoop(snapshot, reg.MainCamera!, sun, seconds);
             Console.WriteLine($"battle {n} a side ({battle?.PlayerCount ?? 0} + {battle?.EnemyCount ?? 0} standing, {snapshot.Count} renderers, " +
                 $"{snapshot.Vertices / 1000.0:F0}k vertices a view, {snapshot.CasterVertices / 1000.0:F0}k a shadow map)");
-            Console.WriteLine($"  engine, shadows on:  {on.Fps,6:F1} fps, frame {on.FrameMs:F1} ms, game {on.GameMs:F1} ms, drawing {on.FrameMs - on.GameMs:F1} ms, {on.Batches} batches");
-            Console.WriteLine($"  engine, shadows off: {off.Fps,6:F1} fps, frame {off.FrameMs:F1} ms, game {off.GameMs:F1} ms, drawing {off.FrameMs - off.GameMs:F1} ms");
-            Console.WriteLine($"  bare instanced: {bare.Shadows:F1} fps with a depth pass, {bare.NoShadows:F1} without ({bare.Draws} draws a pass)");
             if (Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
                 foreach (var g in snapshot.Groups.OrderByDescending(g => g.All.Length * g.Mesh.Vertices.Length).Take(15))
                     Console.WriteLine($"    {g.Mesh.Name,-16} {g.Mesh.Vertices.Length,5} vertices × {g.All.Length,5} = {g.All.Length * g.Mesh.Vertices.Length / 1000.0,6:F1}k");
-            rows.Add((n, snapshot.Count, on, off, bare));
+            var cast = sun.Shadows;
+            Series on = new(), off = new(), bareOn = new(), bareOff = new();
+            using (var bare = new BareScene(snapshot, reg.MainCamera!, sun))
+            {
+                // Turns of each, so a neighbour's load on the machine falls on all of them alike.
+                for (int round = 0; round < runs; round++)
+                {
+                    sun.Shadows = cast;
+                    on.Add(Measure(host, seconds));
+                    sun.Shadows = LightShadows.None;
+                    off.Add(Measure(host, seconds));
+                    sun.Shadows = cast;
+                    bareOn.Add(bare.Measure(seconds, shadows: true));
+                    bareOff.Add(bare.Measure(seconds, shadows: false));
+                    Console.WriteLine($"  run {round + 1}: engine {on.Last.Fps:F2} fps (game {on.Last.GameMs:F1} ms, drawing {on.Last.FrameMs - on.Last.GameMs:F1} ms, " +
+                        $"{on.Last.Batches} batches), no shadows {off.Last.Fps:F2} (drawing {off.Last.FrameMs - off.Last.GameMs:F1} ms); " +
+                        $"bare {bareOn.Last.Fps:F2}, no shadows {bareOff.Last.Fps:F2} ({bare.Draws} draws a pass)");
+                }
+            }
+            rows.Add((n, snapshot, on, off, bareOn, bareOff));
         }
         Console.WriteLine();
-        Console.WriteLine($"{"a side",6} {"renderers",9} {"engine",8} {"bare",8} {"ratio",6} {"engine, no shadows",19} {"bare",8} {"ratio",6}");
-        foreach (var r in rows)
-            Console.WriteLine($"{r.n,6} {r.drawn,9} {r.shadows.Fps,8:F1} {r.bare.Shadows,8:F1} {r.shadows.Fps / r.bare.Shadows,6:F2} {r.noShadows.Fps,19:F1} {r.bare.NoShadows,8:F1} {r.noShadows.Fps / r.bare.NoShadows,6:F2}");
+        Console.WriteLine("frames a second, best / median of the runs; ratios of the medians");
+        Console.WriteLine($"{"a side",6} {"vertices",9} {"engine",13} {"bare",13} {"ratio",6} {"engine, no shadows",19} {"bare",13} {"ratio",6}");
+        foreach (var x in rows)
+            Console.WriteLine($"{x.n,6} {x.drawn.Vertices / 1000.0,8:F0}k {x.on,13} {x.bareOn,13} {x.on.Median / x.bareOn.Median,6:F2} {x.off,19} {x.bareOff,13} {x.off.Median / x.bareOff.Median,6:F2}");
         return 0;
     }
 
+    sealed class Series
+    {
+        readonly List<Figures> _runs = new();
+        public void Add(Figures f) => _runs.Add(f);
+        public Figures Last => _runs[^1];
+        public double Best => _runs.Max(r => r.Fps);
+        public double Median
+        {
+            get
+            {
+                var v = _runs.Select(r => r.Fps).OrderBy(x => x).ToList();
+                return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
+            }
+        }
+        public override string ToString() => $"{Best:F2} / {Median:F2}";
+    }
+
     readonly record struct Figures(double Fps, double FrameMs, double GameMs, int Batches);
-    readonly record struct Bare(double Shadows, double NoShadows, int Draws);
 
     /// <summary>Whole frames of the battle (game and drawing) for some seconds of wall time, after a short warm-up.</summary>
     static Figures Measure(WindowHost host, float seconds)
@@ -129,28 +157,49 @@ public static class BattleRun
         }
     }
 
-    static unsafe Bare BareLoop(Snapshot snapshot, Camera cam, Light sun, float seconds)
+    /// <summary>Raylib alone drawing a snapshot: one DrawMeshInstanced per mesh with its first renderer's colour,
+    /// raylib's own shaders, the same camera and, with shadows, first a depth pass of the casters from the sun.</summary>
+    sealed unsafe class BareScene : IDisposable
     {
-        using var gpu = new GpuResources();
-        var shader = Raylib.LoadShaderFromMemory(BareInstancedVertex, null);
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        var meshes = new List<(Raylib_cs.Mesh gpu, Matrix4x4[] all, Matrix4x4[] casters, Raylib_cs.Color color)>();
-        foreach (var g in snapshot.Groups)
-            if (gpu.TryGetMesh(g.Mesh, out var m)) meshes.Add((m, g.All, g.Casters, g.Color));
-        var view = GlMath.ToRaylib(GlMath.View(cam.Transform.Position + cam.ViewOffset, cam.Transform.Rotation));
-        var projection = GlMath.ToRaylib(GlMath.Projection(cam));
-        var (lightView, lightProjection, _) = SceneRenderer.ShadowView(cam, sun);
-        var depth = DepthTarget(SceneRenderer.ShadowMapSize);
-        var dummy = new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        readonly GpuResources _gpu = new();
+        readonly Shader _shader;
+        readonly Raylib_cs.Material _material;
+        readonly List<(Raylib_cs.Mesh gpu, Matrix4x4[] all, Matrix4x4[] casters, Raylib_cs.Color color)> _meshes = new();
+        readonly Matrix4x4 _view, _projection, _lightView, _lightProjection;
+        readonly RenderTexture2D _depth;
+        readonly Camera3D _dummy = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+        public BareScene(Snapshot snapshot, Camera cam, Light sun)
+        {
+            _shader = Raylib.LoadShaderFromMemory(BareInstancedVertex, null);
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _shader;
+            foreach (var g in snapshot.Groups)
+                if (_gpu.TryGetMesh(g.Mesh, out var m)) _meshes.Add((m, g.All, g.Casters, g.Color));
+            _view = GlMath.ToRaylib(GlMath.View(cam.Transform.Position + cam.ViewOffset, cam.Transform.Rotation));
+            _projection = GlMath.ToRaylib(GlMath.Projection(cam));
+            var (lightView, lightProjection, _) = SceneRenderer.ShadowView(cam, sun);
+            _lightView = GlMath.ToRaylib(lightView);
+            _lightProjection = GlMath.ToRaylib(lightProjection);
+            _depth = DepthTarget(SceneRenderer.ShadowMapSize);
+        }
+
+        public int Draws => _meshes.Count;
+
+        public Figures Measure(float seconds, bool shadows)
+        {
+            double fps = Loop(seconds, () => Frame(shadows));
+            return new Figures(fps, 1000 / fps, 0, _meshes.Count);
+        }
 
         void Pass(Matrix4x4 v, Matrix4x4 p, bool casters)
         {
-            Raylib.BeginMode3D(dummy);
+            Raylib.BeginMode3D(_dummy);
             Rlgl.SetMatrixProjection(p);
             Rlgl.SetMatrixModelView(v);
-            foreach (var (mesh, all, cast, color) in meshes)
+            var material = _material;
+            foreach (var (mesh, all, cast, color) in _meshes)
             {
                 var list = casters ? cast : all;
                 if (list.Length == 0) continue;
@@ -160,15 +209,15 @@ public static class BattleRun
             Raylib.EndMode3D();
         }
 
-        void FrameOf(bool shadows)
+        void Frame(bool shadows)
         {
             Raylib.BeginDrawing();
             if (shadows)
             {
-                Raylib.BeginTextureMode(depth);
+                Raylib.BeginTextureMode(_depth);
                 Raylib.ClearBackground(Raylib_cs.Color.White);
                 Rlgl.DisableBackfaceCulling();
-                Pass(GlMath.ToRaylib(lightView), GlMath.ToRaylib(lightProjection), casters: true);
+                Pass(_lightView, _lightProjection, casters: true);
                 Rlgl.EnableBackfaceCulling();
                 Raylib.EndTextureMode();
             }
@@ -176,18 +225,19 @@ public static class BattleRun
             // The view mirrors Z, as the engine's does, which turns the faces' winding round.
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(0);
-            Pass(view, projection, casters: false);
+            Pass(_view, _projection, casters: false);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(1);
             Raylib.EndDrawing();
         }
 
-        double with = Loop(seconds, () => FrameOf(true));
-        double without = Loop(seconds, () => FrameOf(false));
-        Rlgl.UnloadTexture(depth.Depth.Id);
-        Rlgl.UnloadFramebuffer(depth.Id);
-        Raylib.UnloadShader(shader);
-        return new Bare(with, without, meshes.Count);
+        public void Dispose()
+        {
+            Rlgl.UnloadTexture(_depth.Depth.Id);
+            Rlgl.UnloadFramebuffer(_depth.Id);
+            Raylib.UnloadShader(_shader);
+            _gpu.Dispose();
+        }
     }
 
     static RenderTexture2D DepthTarget(int size)

@@ -19,41 +19,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly GpuResources _gpu;
     readonly FontSet _fonts;
     readonly RenderBatcher _batcher = new(), _shadowBatcher = new();
-    readonly Shader _lit, _depth, _sky, _blur;
-    readonly InstanceBuffer _mainInstances = new(), _shadowInstances = new();
+    readonly LitProgram _lit, _plain;
+    readonly Shader _depth, _sky, _blur;
+    readonly InstanceBuffer _mainInstances = new(), _shadowInstances = new(), _pieceInstances = new();
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Proxy> _proxies = new();
     InstanceData[] _instances = new InstanceData[1024];
     RenderTexture2D _shadowMap;
     RenderTexture2D _sceneTarget, _blurTarget;
-    readonly int _locLitMvp, _locDepthMvp, _locTexture0;
-    readonly int _locLightVP, _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locShadowMode,
-        _locShadowStrength, _locShadowMap, _locShadowTexel, _locEmission, _locGloss, _locUnlit, _locTiling;
+    readonly int _locDepthMvp;
     readonly int _locSkySize, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTop, _locSkyHorizon, _locSkyBottom;
     readonly int _locBlurDir;
 
     public SceneRenderer(GpuResources gpu, FontSet fonts)
     {
         _gpu = gpu; _fonts = fonts;
-        _lit = LoadChecked("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _lit = new LitProgram(LoadChecked("lit", ShaderSources.LitVertex, ShaderSources.LitFragment));
+        _plain = new LitProgram(LoadChecked("plain lit", ShaderSources.PlainVertex, ShaderSources.PlainFragment));
         _depth = LoadChecked("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        _sky = LoadChecked("sky", null, ShaderSources.SkyFragment);
+        _sky = LoadChecked("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _blur = LoadChecked("blur", null, ShaderSources.BlurFragment);
-        _locLitMvp = Raylib.GetShaderLocation(_lit, "mvp");
         _locDepthMvp = Raylib.GetShaderLocation(_depth, "mvp");
-        _locTexture0 = Raylib.GetShaderLocation(_lit, "texture0");
-        _locLightVP = Raylib.GetShaderLocation(_lit, "lightVP");
-        _locLightDir = Raylib.GetShaderLocation(_lit, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_lit, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_lit, "ambient");
-        _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
-        _locShadowMode = Raylib.GetShaderLocation(_lit, "shadowMode");
-        _locShadowStrength = Raylib.GetShaderLocation(_lit, "shadowStrength");
-        _locShadowMap = Raylib.GetShaderLocation(_lit, "shadowMap");
-        _locShadowTexel = Raylib.GetShaderLocation(_lit, "shadowTexel");
-        _locEmission = Raylib.GetShaderLocation(_lit, "emission");
-        _locGloss = Raylib.GetShaderLocation(_lit, "glossiness");
-        _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
-        _locTiling = Raylib.GetShaderLocation(_lit, "worldTiling");
         _locSkySize = Raylib.GetShaderLocation(_sky, "screenSize");
         _locSkyRight = Raylib.GetShaderLocation(_sky, "camRight");
         _locSkyUp = Raylib.GetShaderLocation(_sky, "camUp");
@@ -115,7 +100,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(_sceneTarget);
         }
         Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
-        if (cam.Skybox?.Material is { } skyMaterial) DrawSky(cam, skyMaterial, width, height);
 
         var view = GlMath.View(cam.Transform.Position + cam.ViewOffset, cam.Transform.Rotation);
         var projection = GlMath.Projection(cam);
@@ -129,12 +113,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         int transparentStart = Fill(_mainInstances, _batcher.Opaque, _batcher.Transparent);
-        DrawBatches(_batcher.Opaque, 0, _lit, _locLitMvp, view * projection, lit: true);
+        DrawLit(_batcher.Opaque, 0, view * projection);
+        if (cam.Skybox?.Material is { } skyMaterial) DrawSky(cam, skyMaterial, width, height);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawBatches(_batcher.Transparent, transparentStart, _lit, _locLitMvp, view * projection, lit: true);
+        DrawLit(_batcher.Transparent, transparentStart, view * projection);
         DrawLines(reg, cam);
-        DrawParticles(reg, cam);
+        DrawParticles(reg, cam, view * projection);
         DrawTexts(reg);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -167,7 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(view, proj);
         Rlgl.DisableBackfaceCulling();
         Fill(_shadowInstances, _shadowBatcher.Opaque, Array.Empty<DrawBatch>());
-        DrawBatches(_shadowBatcher.Opaque, 0, _depth, _locDepthMvp, view * proj, lit: false);
+        DrawDepth(_shadowBatcher.Opaque, view * proj);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
@@ -199,24 +184,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var dir = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation);
         var col = sun is null ? new Color(0.8f, 0.8f, 0.8f) : sun.Color * sun.Intensity;
         var amb = sun?.AmbientColor ?? new Color(0.5f, 0.5f, 0.5f);
-        SetVec3(_lit, _locLightDir, dir);
-        SetVec3(_lit, _locLightColor, new Vector3(col.R, col.G, col.B));
-        SetVec3(_lit, _locAmbient, new Vector3(amb.R, amb.G, amb.B));
-        SetVec3(_lit, _locViewPos, cam.Transform.Position);
         int mode = !shadows ? 0 : sun!.Shadows == LightShadows.Soft ? 2 : 1;
-        Raylib.SetShaderValue(_lit, _locShadowMode, mode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _locShadowStrength, sun?.ShadowStrength ?? 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _locShadowTexel, 1f / ShadowMapSize, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(_lit, _locLightVP, GlMath.ToRaylib(lightVP));
-        if (shadows)
-        {
-            int slot = ShadowSlot;
-            Rlgl.EnableShader(_lit.Id);
-            Rlgl.ActiveTextureSlot(slot);
-            Rlgl.EnableTexture(_shadowMap.Depth.Id);
-            Rlgl.SetUniform(_locShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.ActiveTextureSlot(0);
-        }
+        var light = new Vector3(col.R, col.G, col.B);
+        var ambient = new Vector3(amb.R, amb.G, amb.B);
+        float strength = sun?.ShadowStrength ?? 0f;
+        _lit.SetLighting(dir, light, ambient, cam.Transform.Position, mode, strength, 1f / ShadowMapSize, lightVP, _shadowMap.Depth.Id, ShadowSlot);
+        _plain.SetLighting(dir, light, ambient, cam.Transform.Position, mode, strength, 1f / ShadowMapSize, lightVP, _shadowMap.Depth.Id, ShadowSlot);
     }
 
     /// <summary>Writes every instance of the batches into one buffer; returns where the second list starts.</summary>
@@ -243,28 +216,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return secondStart;
     }
 
-    /// <summary>One instanced draw per batch, each reading its slice of the pass's instance buffer.</summary>
-    void DrawBatches(IReadOnlyList<DrawBatch> batches, int firstInstance, Shader shader, int mvpLocation, Matrix4x4 viewProjection, bool lit)
+    /// <summary>One instanced draw per batch, each reading its slice of the pass's instance buffer; plain looks
+    /// through the plain program.</summary>
+    void DrawLit(IReadOnlyList<DrawBatch> batches, int firstInstance, Matrix4x4 viewProjection)
     {
         if (batches.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        var buffer = lit ? _mainInstances : _shadowInstances;
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(mvpLocation, GlMath.ToRaylib(viewProjection));
-        if (lit)
-        {
-            int unit = 0;
-            Rlgl.SetUniform(_locTexture0, &unit, (int)ShaderUniformDataType.Int, 1);
-        }
+        LitProgram? current = null;
         int start = firstInstance;
         foreach (var batch in batches)
         {
             int n = batch.Transforms.Count;
-            var source = lit ? batch.Mesh : ShadowMesh(batch.Mesh);
-            if (n > 0 && _gpu.TryGetMesh(source, out var mesh) && Rlgl.EnableVertexArray(mesh.VaoId))
+            if (n > 0 && _gpu.TryGetMesh(batch.Mesh, out var mesh) && Rlgl.EnableVertexArray(mesh.VaoId))
             {
-                if (lit) SetLook(batch.Key);
-                buffer.Bind(start);
+                var program = LitProgram.IsPlain(batch.Key, batch.Mesh) ? _plain : _lit;
+                if (program != current) { program.Use(viewProjection); current = program; }
+                program.SetLook(batch.Key, batch.Key.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(batch.Key.Texture).Id);
+                _mainInstances.Bind(start);
                 Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, n);
                 Rlgl.DisableVertexArray();
             }
@@ -276,26 +244,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
+    /// <summary>The shadow casters into the depth map, each through its coarse copy.</summary>
+    void DrawDepth(IReadOnlyList<DrawBatch> batches, Matrix4x4 viewProjection)
+    {
+        if (batches.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(_depth.Id);
+        Rlgl.SetUniformMatrix(_locDepthMvp, GlMath.ToRaylib(viewProjection));
+        int start = 0;
+        foreach (var batch in batches)
+        {
+            int n = batch.Transforms.Count;
+            if (n > 0 && _gpu.TryGetMesh(ShadowMesh(batch.Mesh), out var mesh) && Rlgl.EnableVertexArray(mesh.VaoId))
+            {
+                _shadowInstances.Bind(start);
+                Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, n);
+                Rlgl.DisableVertexArray();
+            }
+            start += n;
+        }
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+    }
+
     Mesh ShadowMesh(Mesh mesh)
     {
         if (_proxies.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return known.Mesh;
         var proxy = ShadowProxy.For(mesh);
         _proxies.AddOrUpdate(mesh, new Proxy(mesh.Version, proxy));
         return proxy;
-    }
-
-    void SetLook(MaterialKey key)
-    {
-        var e = new Vector3(key.Emission.R, key.Emission.G, key.Emission.B);
-        float gloss = key.Glossiness;
-        int unlit = key.Shader is "Unlit" or "Particle" ? 1 : 0;
-        Rlgl.SetUniform(_locEmission, &e, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(_locGloss, &gloss, (int)ShaderUniformDataType.Float, 1);
-        Rlgl.SetUniform(_locUnlit, &unlit, (int)ShaderUniformDataType.Int, 1);
-        float tiling = key.Texture is null ? 0f : key.WorldTiling;
-        Rlgl.SetUniform(_locTiling, &tiling, (int)ShaderUniformDataType.Float, 1);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(key.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(key.Texture).Id);
     }
 
     void DrawSky(Camera cam, Material sky, int width, int height)
@@ -309,9 +286,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetColor(_sky, _locSkyTop, sky.GetColor(Skies.TopColor));
         SetColor(_sky, _locSkyHorizon, sky.GetColor(Skies.HorizonColor));
         SetColor(_sky, _locSkyBottom, sky.GetColor(Skies.BottomColor));
+        // Behind everything: only where the opaque meshes left the cleared depth.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_sky);
-        Raylib.DrawRectangle(0, 0, width, height, RColor.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f); Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     static void DrawLines(RenderRegistry reg, Camera cam)
@@ -336,12 +322,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawParticles(RenderRegistry reg, Camera cam)
+    InstanceData[] _pieces = new InstanceData[256];
+    static readonly MaterialKey PieceLook = new("Unlit", Color.Black, 0f, null, true);
+
+    /// <summary>Glass and debris: unlit cubes, all of them in one instanced draw.</summary>
+    void DrawPieces(RenderRegistry reg, Matrix4x4 viewProjection)
     {
-        if (reg.Particles.Count == 0) return;
-        var right = cam.Transform.Right;
-        var up = cam.Transform.Up;
-        // Pieces first, then soft puffs over them, then the glow added on top.
+        int n = 0;
         foreach (var burst in reg.Particles)
         {
             if (!burst.IsActiveAndEnabled) continue;
@@ -349,11 +336,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 if (p.Kind is not (ParticleKind.Glass or ParticleKind.Debris)) continue;
                 float fade = ParticleBurst.Fade(p);
+                // Quantised as the immediate-mode cubes they replace were.
                 var c = ToRaylib(p.Color.WithAlpha(p.Color.A * MathF.Min(1f, fade * 3f)));
                 float s = p.Size * (0.6f + 0.4f * fade);
-                Raylib.DrawCube(p.Position, s, s * (p.Kind == ParticleKind.Glass ? 0.25f : 1f), s, c);
+                if (n == _pieces.Length) Array.Resize(ref _pieces, n * 2);
+                _pieces[n++] = new InstanceData
+                {
+                    Model = Matrix4x4.CreateScale(s, s * (p.Kind == ParticleKind.Glass ? 0.25f : 1f), s) * Matrix4x4.CreateTranslation(p.Position),
+                    Color = new Vector4(c.R, c.G, c.B, c.A) / 255f,
+                };
             }
         }
+        if (n == 0 || !_gpu.TryGetMesh(Primitives.Cube, out var cube)) return;
+        Rlgl.DrawRenderBatchActive();
+        _pieceInstances.Upload(_pieces.AsSpan(0, n));
+        _plain.Use(viewProjection);
+        _plain.SetLook(PieceLook, Rlgl.GetTextureIdDefault());
+        if (Rlgl.EnableVertexArray(cube.VaoId))
+        {
+            _pieceInstances.Bind(0);
+            Rlgl.DrawVertexArrayElementsInstanced(0, cube.TriangleCount * 3, null, n);
+            Rlgl.DisableVertexArray();
+        }
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+    }
+
+    void DrawParticles(RenderRegistry reg, Camera cam, Matrix4x4 viewProjection)
+    {
+        if (reg.Particles.Count == 0) return;
+        var right = cam.Transform.Right;
+        var up = cam.Transform.Up;
+        // Pieces first, then soft puffs over them, then the glow added on top.
+        DrawPieces(reg, viewProjection);
         DrawQuads(reg, right, up, glow: false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Additive);
@@ -553,7 +568,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_sceneTarget.Id != 0) { Raylib.UnloadRenderTexture(_sceneTarget); Raylib.UnloadRenderTexture(_blurTarget); }
         Rlgl.UnloadTexture(_shadowMap.Depth.Id);
         Rlgl.UnloadFramebuffer(_shadowMap.Id);
-        _mainInstances.Dispose(); _shadowInstances.Dispose();
-        Raylib.UnloadShader(_lit); Raylib.UnloadShader(_depth); Raylib.UnloadShader(_sky); Raylib.UnloadShader(_blur);
+        _mainInstances.Dispose(); _shadowInstances.Dispose(); _pieceInstances.Dispose();
+        Raylib.UnloadShader(_lit.Shader); Raylib.UnloadShader(_plain.Shader); Raylib.UnloadShader(_depth); Raylib.UnloadShader(_sky); Raylib.UnloadShader(_blur);
     }
 }
