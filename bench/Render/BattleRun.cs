@@ -58,7 +58,7 @@ public static class BattleRun
             var reg = host.World.Rendering;
             var sun = reg.Sun ?? throw new InvalidOperationException("The sandbox has no sun.");
             var battle = GameObject.Find("SandboxBattle")?.GetComponent<SandboxBattle>();
-            var snapshot = Snapshot.Take(reg);
+            var snapshot = Snapshot.Take(reg, reg.MainCamera!, host.Screen.Height);
             Console.WriteLine($"battle {n} a side ({battle?.PlayerCount ?? 0} + {battle?.EnemyCount ?? 0} standing, {snapshot.Count} renderers, " +
                 $"{snapshot.Vertices / 1000.0:F0}k vertices a view, {snapshot.CasterVertices / 1000.0:F0}k a shadow map)");
             if (Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
@@ -131,22 +131,27 @@ public static class BattleRun
         public readonly List<(Mesh Mesh, Matrix4x4[] All, Matrix4x4[] Casters, Raylib_cs.Color Color)> Groups = new();
         public int Count, Vertices, CasterVertices;
 
-        public static Snapshot Take(RenderRegistry reg)
+        /// <summary>Each renderer's mesh as the engine picks it for the camera: the coarse copy of what is small on screen.</summary>
+        public static Snapshot Take(RenderRegistry reg, Camera cam, int screenHeight)
         {
             var s = new Snapshot();
+            float pixelScale = RenderBatcher.PixelScale(cam, screenHeight);
+            var eye = cam.Transform.Position;
             var all = new Dictionary<Mesh, (List<Matrix4x4> all, List<Matrix4x4> casters, Engine.Color color)>();
             foreach (var r in reg.Meshes)
             {
                 if (r.Mesh is null || r.Mesh.Indices.Length == 0 || !r.IsActiveAndEnabled) continue;
                 if (r.SharedMaterial?.Shader == Skies.Shader) continue;
-                if (!all.TryGetValue(r.Mesh, out var g)) all[r.Mesh] = g = (new(), new(), r.SharedMaterial?.Color ?? Engine.Color.White);
+                var (_, radius) = r.WorldBoundingSphere();
+                var mesh = RenderBatcher.MeshAtSize(r.Mesh, radius, Vector3.Distance(r.Transform.Position, eye), pixelScale, cam.Orthographic);
+                if (!all.TryGetValue(mesh, out var g)) all[mesh] = g = (new(), new(), r.SharedMaterial?.Color ?? Engine.Color.White);
                 // Raylib takes its matrices transposed from ours.
                 var m = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
                 g.all.Add(m);
                 if (r.CastShadows) g.casters.Add(m);
                 s.Count++;
-                s.Vertices += r.Mesh.Vertices.Length;
-                if (r.CastShadows) s.CasterVertices += r.Mesh.Vertices.Length;
+                s.Vertices += mesh.Vertices.Length;
+                if (r.CastShadows) s.CasterVertices += mesh.Vertices.Length;
             }
             foreach (var (mesh, g) in all)
             {

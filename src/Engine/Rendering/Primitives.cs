@@ -10,9 +10,15 @@ public static class Primitives
     public static Mesh Cube => _cube ??= Box(Vector3.One);
     // Modest detail: a fighter is made of dozens of these, and a software renderer shades every vertex twice
     // (shadow map and view); round enough at the sizes they are seen.
-    public static Mesh Sphere => _sphere ??= UvSphere(0.5f, 12, 9);
+    public static Mesh Sphere => _sphere ??= WithCoarse(UvSphere(0.5f, 12, 9), UvSphere(0.5f, 8, 6));
     public static Mesh Capsule => _capsule ??= MakeCapsule(0.5f, 2f, 12, 4);
-    public static Mesh Cylinder => _cylinder ??= MakeCylinder(0.5f, 2f, 12);
+    public static Mesh Cylinder => _cylinder ??= WithCoarse(MakeCylinder(0.5f, 2f, 12), MakeCylinder(0.5f, 2f, 8));
+
+    static Mesh WithCoarse(Mesh mesh, Mesh coarse)
+    {
+        mesh.Coarse = coarse;
+        return mesh;
+    }
     public static Mesh Plane => _plane ??= MakePlane();
 
     public static Mesh Box(Vector3 size)

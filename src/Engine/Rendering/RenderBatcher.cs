@@ -77,7 +77,24 @@ internal sealed class RenderBatcher
 
     /// <summary>Batches the active renderers. With a camera, culls against its view; with <paramref name="shadowCasters"/>
     /// keeps only renderers that cast shadows.</summary>
-    public void Build(IReadOnlyList<MeshRenderer> renderers, Camera? camera, bool shadowCasters = false, LightColumn? column = null)
+    /// <summary>A coarse copy stands in while the bounding sphere's radius is under this many pixels: an eight-sided
+    /// outline then lies within a pixel of the twelve-sided one.</summary>
+    public const float CoarseBelowPixels = 12f;
+
+    /// <summary>The mesh to draw for a renderer whose bounding sphere of <paramref name="radius"/> is <paramref name="distance"/>
+    /// from the eye; <paramref name="pixelScale"/> is pixels per unit at distance 1 (orthographic: at any distance), 0 for full detail.</summary>
+    public static Mesh MeshAtSize(Mesh mesh, float radius, float distance, float pixelScale, bool orthographic)
+    {
+        if (mesh.Coarse is not { } coarse || pixelScale <= 0f) return mesh;
+        float pixels = orthographic ? radius * pixelScale : radius * pixelScale / MathF.Max(distance, 1e-3f);
+        return pixels < CoarseBelowPixels ? coarse : mesh;
+    }
+
+    /// <summary>Pixels per world unit at distance 1 for a camera drawing <paramref name="screenHeight"/> pixels high.</summary>
+    public static float PixelScale(Camera camera, int screenHeight)
+        => camera.Orthographic ? screenHeight / (2f * camera.OrthographicSize) : screenHeight / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f));
+
+    public void Build(IReadOnlyList<MeshRenderer> renderers, Camera? camera, bool shadowCasters = false, LightColumn? column = null, float pixelScale = 0f)
     {
         foreach (var b in _byKey.Values) { b.Transforms.Clear(); b.Colors.Clear(); b.NearestDistanceSq = float.MaxValue; b.LargestRadius = 0f; }
         _opaque.Clear(); _transparent.Clear();
@@ -99,15 +116,18 @@ internal sealed class RenderBatcher
             }
             var (key, color) = LookOf(material);
             if (shadowCasters && key.Transparent) continue;
-            if (!_byKey.TryGetValue((r.Mesh, key), out var batch))
-                _byKey[(r.Mesh, key)] = batch = new DrawBatch(r.Mesh, key);
+            var m = r.Transform.LocalToWorldMatrix;
+            var mesh = r.Mesh;
+            if (mesh.Coarse is not null && pixelScale > 0f && camera is not null)
+                mesh = MeshAtSize(mesh, radius, Vector3.Distance(m.Translation, eye), pixelScale, camera.Orthographic);
+            if (!_byKey.TryGetValue((mesh, key), out var batch))
+                _byKey[(mesh, key)] = batch = new DrawBatch(mesh, key);
             if (batch.Transforms.Count == 0)
             {
                 var list = key.Transparent ? _transparent : _opaque;
                 batch.Order = list.Count;
                 list.Add(batch);
             }
-            var m = r.Transform.LocalToWorldMatrix;
             batch.Transforms.Add(m);
             batch.Colors.Add(color);
             float d = Vector3.DistanceSquared(m.Translation, eye);

@@ -98,6 +98,23 @@ public sealed class RenderBatcherTests : IDisposable
         Assert.Same(cubes, batcher.Opaque[2]);
     }
 
+    [Theory]
+    // The radius is the bounding box's: about 160 pixels for a ball 5 m away (full detail), 8 at 100 m (coarse).
+    [InlineData(5f, false)]
+    [InlineData(100f, true)]
+    public void Meshes_small_on_screen_draw_their_coarse_copy(float distance, bool coarse)
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var ball = Cube(new Vector3(0, 0, distance), new Material());
+        ball.Mesh = Primitives.Sphere;
+        var batcher = new RenderBatcher();
+        batcher.Build(_host.World.Rendering.Meshes, cam, pixelScale: RenderBatcher.PixelScale(cam, 1080));
+        Assert.Same(coarse ? Primitives.Sphere.Coarse : Primitives.Sphere, batcher.Opaque.Single().Mesh);
+        // Without a pixel scale (the shadow pass) every mesh is drawn as it is.
+        batcher.Build(_host.World.Rendering.Meshes, cam);
+        Assert.Same(Primitives.Sphere, batcher.Opaque.Single().Mesh);
+    }
+
     [Fact]
     public void Only_renderers_inside_the_light_column_cast_shadows()
     {

@@ -6,15 +6,29 @@ namespace Game.Tests.Art;
 
 public sealed class FigureMeshTests
 {
-    public static TheoryData<string> Shapes() => new() { "Limb 0.6", "Limb 1.0", "Limb 0.2", "Dome" };
+    public static TheoryData<string, bool> Shapes()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var shape in new[] { "Limb 0.6", "Limb 1.0", "Limb 0.2", "Dome" })
+            foreach (var coarse in new[] { false, true })
+                data.Add(shape, coarse);
+        return data;
+    }
 
     static Mesh Build(string shape) => shape == "Dome" ? FigureMeshes.Dome : FigureMeshes.Limb(float.Parse(shape[5..], System.Globalization.CultureInfo.InvariantCulture));
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Round_parts_weld_their_poles_into_one_vertex_and_keep_every_face_outward(string shape)
+    public void Round_parts_weld_their_poles_into_one_vertex_and_keep_every_face_outward(string shape, bool coarse)
     {
-        var m = Build(shape);
+        var full = Build(shape);
+        var m = coarse ? full.Coarse! : full;
+        if (coarse)
+        {
+            // The same shape in fewer vertices, inside the same bounds.
+            Assert.True(m.Vertices.Length < full.Vertices.Length * 0.75f, $"{m.Vertices.Length} of {full.Vertices.Length}");
+            Assert.True(Vector3.Distance(m.BoundsMax, full.BoundsMax) < 0.01f && Vector3.Distance(m.BoundsMin, full.BoundsMin) < 0.08f);
+        }
         var centre = (m.BoundsMin + m.BoundsMax) / 2f;
         for (int t = 0; t < m.Indices.Length; t += 3)
         {

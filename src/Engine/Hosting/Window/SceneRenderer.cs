@@ -105,7 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var projection = GlMath.Projection(cam);
         Begin3D(view, projection);
         SetLighting(cam, sun, shadows, lightVP);
-        _batcher.Build(reg.Meshes, cam);
+        _batcher.Build(reg.Meshes, cam, pixelScale: RenderBatcher.PixelScale(cam, height));
         LastCulled = _batcher.Culled;
         LastBatches = _batcher.Opaque.Count + _batcher.Transparent.Count;
         // Mirroring Z in the view turns our counter-clockwise faces clockwise for GL.
