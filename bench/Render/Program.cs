@@ -20,13 +20,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "battle") return BattleRun.Run(args[1..]);
         var counts = new List<int>();
         float seconds = 4f;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Length) seconds = float.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (int.TryParse(args[i], out var n) && n > 0) counts.Add(n);
-            else { Console.Error.WriteLine("usage: RenderBench [--seconds S] [N ...]   (default N: 100 400 1600)"); return 2; }
+            else { Console.Error.WriteLine("usage: RenderBench [--seconds S] [N ...]   (default N: 100 400 1600), or RenderBench battle ..."); return 2; }
         }
         if (counts.Count == 0) counts.AddRange(new[] { 100, 400, 1600 });
 
@@ -35,7 +36,7 @@ public static class Program
         using var host = new WindowHost(new HostOptions
         {
             Names = new ApplicationNames { Title = "Render bench", DataFolderName = "render-bench" },
-            DataFolder = Path.Combine(Path.GetTempPath(), "brawl-arena-bench"),
+            DataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brawl-arena-bench"),
             Seed = 7,
             Preferences = new MemoryPreferences(),
         });

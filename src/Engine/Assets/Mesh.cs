@@ -12,6 +12,9 @@ public sealed class Mesh : Asset
     public Color32[]? Colors { get; set; }
     public int[] Indices { get; set; } = Array.Empty<int>();
     public int Version { get; private set; }
+    /// <summary>A simpler copy of the same shape, drawn instead while the mesh covers only a few pixels on screen
+    /// (a crowd seen from the battle camera); null draws this mesh at every size.</summary>
+    public Mesh? Coarse { get; set; }
     public void MarkChanged() { Version++; RecalculateBounds(); }
 
     public Vector3 BoundsMin { get; private set; }

@@ -10,9 +10,15 @@ public static class Primitives
     public static Mesh Cube => _cube ??= Box(Vector3.One);
     // Modest detail: a character is made of dozens of these, and a software renderer shades every vertex twice
     // (shadow map and view); round enough at the sizes they are seen.
-    public static Mesh Sphere => _sphere ??= UvSphere(0.5f, 12, 9);
+    public static Mesh Sphere => _sphere ??= WithCoarse(UvSphere(0.5f, 12, 9), UvSphere(0.5f, 8, 6));
     public static Mesh Capsule => _capsule ??= MakeCapsule(0.5f, 2f, 12, 4);
-    public static Mesh Cylinder => _cylinder ??= MakeCylinder(0.5f, 2f, 12);
+    public static Mesh Cylinder => _cylinder ??= WithCoarse(MakeCylinder(0.5f, 2f, 12), MakeCylinder(0.5f, 2f, 8));
+
+    static Mesh WithCoarse(Mesh mesh, Mesh coarse)
+    {
+        mesh.Coarse = coarse;
+        return mesh;
+    }
     public static Mesh Plane => _plane ??= MakePlane();
 
     public static Mesh Box(Vector3 size)
@@ -42,20 +48,37 @@ public static class Primitives
         return m;
     }
 
+    /// <summary>A sphere of <paramref name="segments"/> around and <paramref name="rings"/> from pole to pole, each
+    /// pole one vertex and no seam: without texture coordinates a repeated column shades nothing new.</summary>
     public static Mesh UvSphere(float radius, int segments, int rings)
     {
-        var v = new List<Vector3>(); var n = new List<Vector3>(); var idx = new List<int>();
-        for (int r = 0; r <= rings; r++)
+        var v = new List<Vector3> { Vector3.UnitY * radius };
+        var n = new List<Vector3> { Vector3.UnitY };
+        var idx = new List<int>();
+        for (int r = 1; r < rings; r++)
         {
             float phi = MathF.PI * r / rings;
-            for (int s = 0; s <= segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 float th = 2 * MathF.PI * s / segments;
                 var d = new Vector3(MathF.Sin(phi) * MathF.Cos(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(th));
                 v.Add(d * radius); n.Add(d);
             }
         }
-        Grid(idx, segments, rings);
+        int bottom = v.Count;
+        v.Add(-Vector3.UnitY * radius); n.Add(-Vector3.UnitY);
+        int At(int ring, int s) => 1 + (ring - 1) * segments + s % segments;
+        for (int s = 0; s < segments; s++)
+        {
+            // Same winding as the grid of quads this replaces: (a, d, c) and (a, c, b) with b below a, d beside it.
+            idx.AddRange(new[] { 0, At(1, s + 1), At(1, s) });
+            for (int r = 1; r + 1 < rings; r++)
+            {
+                int a = At(r, s), d = At(r, s + 1), b = At(r + 1, s), c = At(r + 1, s + 1);
+                idx.AddRange(new[] { a, d, c, a, c, b });
+            }
+            idx.AddRange(new[] { At(rings - 1, s), At(rings - 1, s + 1), bottom });
+        }
         var m = new Mesh { Name = "Sphere", Vertices = v.ToArray(), Normals = n.ToArray(), Indices = idx.ToArray() };
         m.MarkChanged();
         return m;

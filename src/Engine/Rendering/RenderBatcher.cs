@@ -32,6 +32,10 @@ internal sealed class DrawBatch
     public readonly List<Color> Colors = new();
     /// <summary>Squared distance of the nearest instance to the camera, for ordering see-through batches.</summary>
     public float NearestDistanceSq = float.MaxValue;
+    /// <summary>The largest instance's bounding radius: small parts draw before the floor and walls behind them.</summary>
+    public float LargestRadius;
+    /// <summary>Where the batch came in this frame, so batches of one size keep the order they met the camera in.</summary>
+    public int Order;
 }
 
 /// <summary>The square column a directional light's shadow map covers: only renderers reaching into it cast.</summary>
@@ -73,9 +77,26 @@ internal sealed class RenderBatcher
 
     /// <summary>Batches the active renderers. With a camera, culls against its view; with <paramref name="shadowCasters"/>
     /// keeps only renderers that cast shadows.</summary>
-    public void Build(IReadOnlyList<MeshRenderer> renderers, Camera? camera, bool shadowCasters = false, LightColumn? column = null)
+    /// <summary>A coarse copy stands in while the bounding sphere's radius is under this many pixels: an eight-sided
+    /// outline then lies within a pixel of the twelve-sided one.</summary>
+    public const float CoarseBelowPixels = 12f;
+
+    /// <summary>The mesh to draw for a renderer whose bounding sphere of <paramref name="radius"/> is <paramref name="distance"/>
+    /// from the eye; <paramref name="pixelScale"/> is pixels per unit at distance 1 (orthographic: at any distance), 0 for full detail.</summary>
+    public static Mesh MeshAtSize(Mesh mesh, float radius, float distance, float pixelScale, bool orthographic)
     {
-        foreach (var b in _byKey.Values) { b.Transforms.Clear(); b.Colors.Clear(); b.NearestDistanceSq = float.MaxValue; }
+        if (mesh.Coarse is not { } coarse || pixelScale <= 0f) return mesh;
+        float pixels = orthographic ? radius * pixelScale : radius * pixelScale / MathF.Max(distance, 1e-3f);
+        return pixels < CoarseBelowPixels ? coarse : mesh;
+    }
+
+    /// <summary>Pixels per world unit at distance 1 for a camera drawing <paramref name="screenHeight"/> pixels high.</summary>
+    public static float PixelScale(Camera camera, int screenHeight)
+        => camera.Orthographic ? screenHeight / (2f * camera.OrthographicSize) : screenHeight / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f));
+
+    public void Build(IReadOnlyList<MeshRenderer> renderers, Camera? camera, bool shadowCasters = false, LightColumn? column = null, float pixelScale = 0f)
+    {
+        foreach (var b in _byKey.Values) { b.Transforms.Clear(); b.Colors.Clear(); b.NearestDistanceSq = float.MaxValue; b.LargestRadius = 0f; }
         _opaque.Clear(); _transparent.Clear();
         Culled = 0;
         var eye = camera?.Transform.Position ?? Vector3.Zero;
@@ -87,26 +108,42 @@ internal sealed class RenderBatcher
             if (shadowCasters && !r.CastShadows) continue;
             var material = r.SharedMaterial;
             if (material is not null && material.Shader == Skies.Shader) continue;
+            float radius = 0f;
             if (view is not null || column is not null)
             {
-                var (c, radius) = r.WorldBoundingSphere();
+                (var c, radius) = r.WorldBoundingSphere();
                 if (view is { } v && !v.Contains(c, radius) || column is { } col && !col.Reaches(c, radius)) { Culled++; continue; }
             }
             var (key, color) = LookOf(material);
             if (shadowCasters && key.Transparent) continue;
-            if (!_byKey.TryGetValue((r.Mesh, key), out var batch))
-                _byKey[(r.Mesh, key)] = batch = new DrawBatch(r.Mesh, key);
-            if (batch.Transforms.Count == 0) (key.Transparent ? _transparent : _opaque).Add(batch);
             var m = r.Transform.LocalToWorldMatrix;
+            var mesh = r.Mesh;
+            if (mesh.Coarse is not null && pixelScale > 0f && camera is not null)
+                mesh = MeshAtSize(mesh, radius, Vector3.Distance(m.Translation, eye), pixelScale, camera.Orthographic);
+            if (!_byKey.TryGetValue((mesh, key), out var batch))
+                _byKey[(mesh, key)] = batch = new DrawBatch(mesh, key);
+            if (batch.Transforms.Count == 0)
+            {
+                var list = key.Transparent ? _transparent : _opaque;
+                batch.Order = list.Count;
+                list.Add(batch);
+            }
             batch.Transforms.Add(m);
             batch.Colors.Add(color);
             float d = Vector3.DistanceSquared(m.Translation, eye);
             if (d < batch.NearestDistanceSq) batch.NearestDistanceSq = d;
+            if (radius > batch.LargestRadius) batch.LargestRadius = radius;
         }
+        // The depth test hides what lies behind, so drawing the big surfaces last spares shading the ground under
+        // every figure; the picture is the same in any order.
+        _opaque.Sort(BySize);
         // Far see-through batches first, so nearer ones blend over them.
-        _transparent.Sort((a, b) => b.NearestDistanceSq.CompareTo(a.NearestDistanceSq));
+        _transparent.Sort(FarFirst);
         if (_byKey.Count > 4096) Trim();
     }
+
+    static readonly Comparison<DrawBatch> BySize = (a, b) => a.LargestRadius != b.LargestRadius ? a.LargestRadius.CompareTo(b.LargestRadius) : a.Order.CompareTo(b.Order);
+    static readonly Comparison<DrawBatch> FarFirst = (a, b) => a.NearestDistanceSq != b.NearestDistanceSq ? b.NearestDistanceSq.CompareTo(a.NearestDistanceSq) : a.Order.CompareTo(b.Order);
 
     (MaterialKey key, Color color) LookOf(Material? m)
     {

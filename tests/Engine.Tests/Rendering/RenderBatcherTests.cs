@@ -73,6 +73,49 @@ public sealed class RenderBatcherTests : IDisposable
     }
 
     [Fact]
+    public void Small_parts_draw_before_the_big_surfaces_behind_them()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var ground = Cube(new Vector3(0, -1, 20), new Material { Color = Color.Green });
+        ground.Transform.LocalScale = new Vector3(40, 0.1f, 40);
+        var wall = Cube(new Vector3(0, 0, 30), new Material { Color = Color.Grey });
+        wall.Transform.LocalScale = new Vector3(10, 3, 0.5f);
+        var head = Cube(new Vector3(0, 0, 10), new Material { Color = Color.Red });
+        head.Mesh = Primitives.Sphere;
+        var batcher = new RenderBatcher();
+        batcher.Build(_host.World.Rendering.Meshes, cam);
+        Assert.Equal(new[] { Primitives.Sphere, Primitives.Cube }, batcher.Opaque.Select(b => b.Mesh));
+        var cubes = batcher.Opaque[1];
+        Assert.Equal(2, cubes.Transforms.Count);
+
+        // Batches of one size keep the order they met the camera in.
+        var bigBall = Cube(new Vector3(0, 0, 10), new Material { Color = Color.Blue, Shader = "Unlit" });
+        bigBall.Mesh = Primitives.Sphere;
+        batcher.Build(_host.World.Rendering.Meshes, cam);
+        Assert.Equal(3, batcher.Opaque.Count);
+        Assert.Equal("Lit", batcher.Opaque[0].Key.Shader);
+        Assert.Equal("Unlit", batcher.Opaque[1].Key.Shader);
+        Assert.Same(cubes, batcher.Opaque[2]);
+    }
+
+    [Theory]
+    // The radius is the bounding box's: about 160 pixels for a ball 5 m away (full detail), 8 at 100 m (coarse).
+    [InlineData(5f, false)]
+    [InlineData(100f, true)]
+    public void Meshes_small_on_screen_draw_their_coarse_copy(float distance, bool coarse)
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var ball = Cube(new Vector3(0, 0, distance), new Material());
+        ball.Mesh = Primitives.Sphere;
+        var batcher = new RenderBatcher();
+        batcher.Build(_host.World.Rendering.Meshes, cam, pixelScale: RenderBatcher.PixelScale(cam, 1080));
+        Assert.Same(coarse ? Primitives.Sphere.Coarse : Primitives.Sphere, batcher.Opaque.Single().Mesh);
+        // Without a pixel scale (the shadow pass) every mesh is drawn as it is.
+        batcher.Build(_host.World.Rendering.Meshes, cam);
+        Assert.Same(Primitives.Sphere, batcher.Opaque.Single().Mesh);
+    }
+
+    [Fact]
     public void Only_renderers_inside_the_light_column_cast_shadows()
     {
         var grey = new Material();

@@ -16,6 +16,7 @@ internal static class ShaderSources
         layout(location = 10) in vec4 instanceColor;
         uniform mat4 mvp;
         uniform mat4 lightVP;
+        uniform int shadowMode;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -31,7 +32,7 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor * instanceColor;
             // Looked up a little off the surface, so faces at a grazing angle to the sun do not shadow themselves.
-            fragLightSpace = lightVP * vec4(world.xyz + fragNormal * 0.08, 1.0);
+            fragLightSpace = shadowMode > 0 ? lightVP * vec4(world.xyz + fragNormal * 0.08, 1.0) : vec4(0.0);
             gl_Position = mvp * world;
         }
         """;
@@ -48,6 +49,7 @@ internal static class ShaderSources
         uniform float glossiness;
         uniform int unlit;
         uniform float worldTiling;
+        uniform int textured;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -83,7 +85,8 @@ internal static class ShaderSources
         }
 
         void main() {
-            vec4 tex;
+            // Untextured looks read no texel: a sample costs a software renderer more than the lighting.
+            vec4 tex = vec4(1.0);
             if (worldTiling > 0.0) {
                 // Laid by world position on the face's main plane; the texture's alpha is a slow variation,
                 // read again at a far larger scale so the repeats do not show.
@@ -92,7 +95,7 @@ internal static class ShaderSources
                 uv *= worldTiling;
                 float slow = texture(texture0, uv * 0.173 + vec2(0.31, 0.57)).a;
                 tex = vec4(texture(texture0, uv).rgb * (0.8 + 0.4 * slow), 1.0);
-            } else {
+            } else if (textured == 1) {
                 tex = texture(texture0, fragTexCoord);
             }
             vec4 base = tex * fragColor;
@@ -103,15 +106,98 @@ internal static class ShaderSources
             } else {
                 vec3 n = normalize(fragNormal);
                 float diff = max(dot(n, -lightDir), 0.0);
-                vec3 v = normalize(viewPos - fragPosition);
-                vec3 h = normalize(v - lightDir);
-                float spec = glossiness > 0.0 ? pow(max(dot(n, h), 0.0), 8.0 + glossiness * 120.0) * glossiness : 0.0;
+                float spec = 0.0;
+                if (glossiness > 0.0) {
+                    vec3 v = normalize(viewPos - fragPosition);
+                    vec3 h = normalize(v - lightDir);
+                    spec = pow(max(dot(n, h), 0.0), 8.0 + glossiness * 120.0) * glossiness;
+                }
                 float lit = 1.0;
                 if (shadowMode > 0 && diff > 0.0) lit = 1.0 - shadowAt() * shadowStrength;
                 color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit) + toLinear(lightColor) * spec * lit;
             }
             color += toLinear(emission);
             finalColor = vec4(sqrt(color), base.a);
+        }
+        """;
+
+    // The plain look: no texture, no highlight, no vertex colours. Fewer values to interpolate across each
+    // triangle, which on a software renderer is much of the cost of the small triangles a crowd is made of.
+    public const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 4) in mat4 instanceTransform;
+        layout(location = 10) in vec4 instanceColor;
+        uniform mat4 mvp;
+        uniform mat4 lightVP;
+        uniform int shadowMode;
+        out vec3 fragNormal;
+        flat out vec4 fragColor;
+        out vec3 fragLightSpace;
+        void main() {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / max(s2, vec3(1e-8))));
+            fragColor = instanceColor;
+            // The sun's projection is orthographic: w is 1.
+            fragLightSpace = shadowMode > 0 ? (lightVP * vec4(world.xyz + fragNormal * 0.08, 1.0)).xyz : vec3(0.0);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string PlainFragment = """
+        #version 330
+        in vec3 fragNormal;
+        flat in vec4 fragColor;
+        in vec3 fragLightSpace;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform int shadowMode;
+        uniform float shadowStrength;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+
+        vec3 toLinear(vec3 c) { return c * c; }
+
+        float shadowAt() {
+            vec3 p = fragLightSpace * 0.5 + 0.5;
+            if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 0.0;
+            float z = p.z - 0.0004;
+            if (shadowMode != 2) return z > texture(shadowMap, p.xy).r ? 1.0 : 0.0;
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) * shadowTexel;
+            vec3 wx = vec3(1.0 - f.x, 1.0, f.x);
+            vec3 wy = vec3(1.0 - f.y, 1.0, f.y);
+            float hits = 0.0;
+            for (int x = 0; x < 3; x++)
+                for (int y = 0; y < 3; y++) {
+                    float d = texture(shadowMap, c + vec2(float(x - 1), float(y - 1)) * shadowTexel).r;
+                    hits += (z > d ? 1.0 : 0.0) * wx[x] * wy[y];
+                }
+            return hits * 0.25;
+        }
+
+        void main() {
+            vec3 albedo = toLinear(fragColor.rgb);
+            vec3 color;
+            if (unlit == 1) {
+                color = albedo;
+            } else {
+                vec3 n = normalize(fragNormal);
+                float diff = max(dot(n, -lightDir), 0.0);
+                float lit = 1.0;
+                if (shadowMode > 0 && diff > 0.0) lit = 1.0 - shadowAt() * shadowStrength;
+                color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit);
+            }
+            color += toLinear(emission);
+            finalColor = vec4(sqrt(color), fragColor.a);
         }
         """;
 
@@ -129,7 +215,23 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    // Drawn as a full-screen rectangle: each pixel's view ray picks its place on the gradient.
+    // A full-screen quad given in clip space at the far plane: drawn after the opaque meshes with the depth test,
+    // it shades only the pixels nothing else covers.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    // Each pixel's view ray picks its place on the gradient.
     public const string SkyFragment = """
         #version 330
         in vec2 fragTexCoord;

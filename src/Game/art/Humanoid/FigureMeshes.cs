@@ -11,6 +11,8 @@ namespace Game.Art;
 public static class FigureMeshes
 {
     const int Segments = 12;
+    // Drawn while a part covers a few pixels (every fighter of a battle seen from its camera).
+    const int CoarseSegments = 8;
     static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
 
     public static Mesh Cube => Primitives.Cube;
@@ -22,7 +24,7 @@ public static class FigureMeshes
     public static Mesh Limb(float taper)
     {
         taper = MathF.Round(Math.Clamp(taper, 0.2f, 1.5f) * 20f) / 20f;
-        return Cached($"Limb{taper:F2}", () =>
+        return Cached($"Limb{taper:F2}", () => WithCoarse(n =>
         {
             var b = new MeshBuilder();
             float rTop = 0.5f, rBottom = 0.5f * taper;
@@ -39,9 +41,9 @@ public static class FigureMeshes
                 float a = MathF.PI / 2 * i / cap;
                 profile.Add((rBottom * MathF.Cos(a), -1f - rBottom * 0.35f * MathF.Sin(a)));
             }
-            Revolve(b, profile);
+            Revolve(b, profile, n);
             return b.Build("Limb");
-        });
+        }));
     }
 
     /// <summary>A box from y 0 to 1, full size 1 at the top and <paramref name="bottom"/> × 1 (in X) at the bottom: a torso that narrows to the waist.</summary>
@@ -66,21 +68,21 @@ public static class FigureMeshes
     }
 
     /// <summary>A cone on the XZ plane, base radius 0.5 at y 0, apex at y 1 (spikes, horns, hat tips).</summary>
-    public static Mesh Cone => Cached("Cone", () =>
+    public static Mesh Cone => Cached("Cone", () => WithCoarse(n =>
     {
         var b = new MeshBuilder();
         var apex = Vector3.UnitY;
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < n; s++)
         {
-            var p = Ring(0.5f, 0f, s); var q = Ring(0.5f, 0f, s + 1);
+            var p = Ring(0.5f, 0f, s, n); var q = Ring(0.5f, 0f, s + 1, n);
             b.Triangle(p, q, apex);
             b.Triangle(Vector3.Zero, q, p);
         }
         return b.Build("Cone");
-    });
+    }));
 
     /// <summary>Half a sphere of diameter 1, flat side down at y 0 (helmets, caps, bellies).</summary>
-    public static Mesh Dome => Cached("Dome", () =>
+    public static Mesh Dome => Cached("Dome", () => WithCoarse(n =>
     {
         var b = new MeshBuilder();
         var profile = new List<(float r, float y)>();
@@ -90,10 +92,10 @@ public static class FigureMeshes
             float a = MathF.PI / 2 * i / rings;
             profile.Add((0.5f * MathF.Sin(a), 0.5f * MathF.Cos(a)));
         }
-        Revolve(b, profile);
-        for (int s = 0; s < Segments; s++) b.Triangle(Vector3.Zero, Ring(0.5f, 0f, s + 1), Ring(0.5f, 0f, s));
+        Revolve(b, profile, n);
+        for (int s = 0; s < n; s++) b.Triangle(Vector3.Zero, Ring(0.5f, 0f, s + 1, n), Ring(0.5f, 0f, s, n));
         return b.Build("Dome");
-    });
+    }));
 
     /// <summary>A flat triangle facing +Z, pointing down: 1 wide at y 0.5, its tip at y −0.5, 0.1 thick.</summary>
     public static Mesh Chevron => Cached("Chevron", () =>
@@ -116,31 +118,32 @@ public static class FigureMeshes
     public static Mesh Band(float inner)
     {
         inner = MathF.Round(Math.Clamp(inner, 0.3f, 0.98f) * 20f) / 20f;
-        return Cached($"Band{inner:F2}", () =>
+        return Cached($"Band{inner:F2}", () => WithCoarse(n =>
         {
             var b = new MeshBuilder();
             float ri = 0.5f * inner;
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < n; s++)
             {
-                Vector3 o0 = Ring(0.5f, -0.5f, s), o1 = Ring(0.5f, -0.5f, s + 1), O0 = Ring(0.5f, 0.5f, s), O1 = Ring(0.5f, 0.5f, s + 1);
-                Vector3 i0 = Ring(ri, -0.5f, s), i1 = Ring(ri, -0.5f, s + 1), I0 = Ring(ri, 0.5f, s), I1 = Ring(ri, 0.5f, s + 1);
+                Vector3 o0 = Ring(0.5f, -0.5f, s, n), o1 = Ring(0.5f, -0.5f, s + 1, n), O0 = Ring(0.5f, 0.5f, s, n), O1 = Ring(0.5f, 0.5f, s + 1, n);
+                Vector3 i0 = Ring(ri, -0.5f, s, n), i1 = Ring(ri, -0.5f, s + 1, n), I0 = Ring(ri, 0.5f, s, n), I1 = Ring(ri, 0.5f, s + 1, n);
                 b.Quad(o0, o1, O1, O0);
                 b.Quad(i0, I0, I1, i1);
                 b.Quad(O0, O1, I1, I0);
                 b.Quad(o0, i0, i1, o1);
             }
             return b.Build("Band");
-        });
+        }));
     }
 
-    static Vector3 Ring(float r, float y, int s)
+    static Vector3 Ring(float r, float y, int s, int segments)
     {
-        float a = 2f * MathF.PI * (s % Segments) / Segments;
+        if (r == 0f) return new Vector3(0f, y, 0f);
+        float a = 2f * MathF.PI * (s % segments) / segments;
         return new Vector3(MathF.Cos(a) * r, y, -MathF.Sin(a) * r);
     }
 
     // A surface of revolution about Y from a profile that runs top to bottom, with smooth normals.
-    static void Revolve(MeshBuilder b, List<(float r, float y)> profile)
+    static void Revolve(MeshBuilder b, List<(float r, float y)> profile, int segments)
     {
         int n = profile.Count;
         var normals = new (float r, float y)[n];
@@ -151,19 +154,33 @@ public static class FigureMeshes
             float dr = next.r - prev.r, dy = next.y - prev.y;
             float len = MathF.Sqrt(dr * dr + dy * dy);
             normals[i] = len > 1e-6f ? (-dy / len, dr / len) : (0f, 1f);
+            // A pole is one point: one vertex facing straight out, not a ring of them, so the builder welds it.
+            if (profile[i].r < 1e-4f)
+            {
+                profile[i] = (0f, profile[i].y);
+                normals[i] = (0f, i == 0 ? 1f : -1f);
+            }
         }
         for (int i = 0; i + 1 < n; i++)
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
                 b.SmoothQuad(
-                    Ring(profile[i + 1].r, profile[i + 1].y, s), Ring(profile[i + 1].r, profile[i + 1].y, s + 1),
-                    Ring(profile[i].r, profile[i].y, s + 1), Ring(profile[i].r, profile[i].y, s),
-                    RingNormal(normals[i + 1], s), RingNormal(normals[i + 1], s + 1), RingNormal(normals[i], s + 1), RingNormal(normals[i], s));
+                    Ring(profile[i + 1].r, profile[i + 1].y, s, segments), Ring(profile[i + 1].r, profile[i + 1].y, s + 1, segments),
+                    Ring(profile[i].r, profile[i].y, s + 1, segments), Ring(profile[i].r, profile[i].y, s, segments),
+                    RingNormal(normals[i + 1], s, segments), RingNormal(normals[i + 1], s + 1, segments), RingNormal(normals[i], s + 1, segments), RingNormal(normals[i], s, segments));
     }
 
-    static Vector3 RingNormal((float r, float y) n, int s)
+    static Vector3 RingNormal((float r, float y) n, int s, int segments)
     {
-        float a = 2f * MathF.PI * (s % Segments) / Segments;
+        if (n.r == 0f) return new Vector3(0f, n.y, 0f);
+        float a = 2f * MathF.PI * (s % segments) / segments;
         return Vector3.Normalize(new Vector3(MathF.Cos(a) * n.r, n.y, -MathF.Sin(a) * n.r));
+    }
+
+    static Mesh WithCoarse(Func<int, Mesh> build)
+    {
+        var mesh = build(Segments);
+        mesh.Coarse = build(CoarseSegments);
+        return mesh;
     }
 
     static Mesh Cached(string key, Func<Mesh> build)

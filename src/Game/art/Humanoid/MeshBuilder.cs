@@ -55,9 +55,15 @@ internal sealed class MeshBuilder
             }
             remap[i] = at;
         }
-        var indices = new int[_indices.Count];
-        for (int i = 0; i < indices.Length; i++) indices[i] = remap[_indices[i]];
-        var m = new Mesh { Name = name, Vertices = vertices.ToArray(), Normals = normals.ToArray(), Indices = indices };
+        // Triangles that welding folded onto a line (at a pole) draw nothing and are left out.
+        var indices = new List<int>(_indices.Count);
+        for (int t = 0; t + 2 < _indices.Count; t += 3)
+        {
+            int a = remap[_indices[t]], b = remap[_indices[t + 1]], c = remap[_indices[t + 2]];
+            if (a == b || b == c || a == c) continue;
+            indices.Add(a); indices.Add(b); indices.Add(c);
+        }
+        var m = new Mesh { Name = name, Vertices = vertices.ToArray(), Normals = normals.ToArray(), Indices = indices.ToArray() };
         m.MarkChanged();
         return m;
     }
