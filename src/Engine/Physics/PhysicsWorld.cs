@@ -56,7 +56,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<PhysicsBody> _followed = new();
     readonly List<PhysicsBody>[] _waiting = { new(), new(), new(), new() };
     bool _followListsDirty = true;
-    int _nextOrder, _nextColliderId = 1, _stepCount, _jointEpoch = 1;
+    int _nextOrder, _nextColliderId = 1, _stepCount, _jointEpoch = 1, _goneBodies;
     const int SampleInterval = 4;
     bool _jointsDirty, _dynamicOrderDirty, _inStep;
     float _lastDt = TimeState.DefaultFixedDeltaTime;
@@ -153,6 +153,11 @@ public sealed partial class PhysicsWorld : IDisposable
     void RebuildFollowLists()
     {
         _followListsDirty = false;
+        if (_goneBodies > 0)
+        {
+            _bodies.RemoveAll(b => b.Gone);
+            _goneBodies = 0;
+        }
         _followed.Clear();
         foreach (var w in _waiting) w.Clear();
         foreach (var b in _bodies)
@@ -449,7 +454,9 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             foreach (var c in b.Colliders) if (c.body == b) c.body = null;
             b.Colliders.Clear();
-            _bodies.Remove(b);
+            // Taken out of the list with the next rebuild of the follow lists, all at once: a fallen crowd
+            // leaves by hundreds of bodies, each a search of thousands.
+            if (!b.Gone) { b.Gone = true; _goneBodies++; }
             _followListsDirty = true;
             if (rb is not null && rb.body == b) rb.body = null;
             return;
