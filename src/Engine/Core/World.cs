@@ -272,7 +272,9 @@ public sealed partial class World
 
     void SweepDead()
     {
-        if (_listedDead == 0 || _listedDead < 64 && _listedDead * 8 < _focusListeners.Count) return;
+        // Once an eighth of the listed components are dead: a crowd's fallen leave by the dozen every frame,
+        // and sweeping the lists each time cost more than skipping the dead in the loops.
+        if (_listedDead == 0 || _listedDead * 8 < _focusListeners.Count) return;
         _listedDead = 0;
         _fixed.RemoveAll(IsGone);
         _update.RemoveAll(IsGone);
