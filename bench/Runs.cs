@@ -49,6 +49,8 @@ public static class Runs
         Console.WriteLine($"  {label}: {cpu}physics: structural {Part(0)}, follow {Part(1)}, jitter {Part(2)}, write-back {Part(3)}, " +
             $"triggers {Part(4)}; {physics.SimulatedBodyCount} bodies ({physics.AwakeBodyCount} awake)");
         Console.WriteLine("  awake: " + physics.DescribeAwakeBodies());
+        var (slots, candidates) = physics.CandidatePairs;
+        Console.WriteLine($"  narrow-phase pairs now: {physics.NarrowPhasePairCount} of {candidates} candidates ({slots} slots)");
         var names = Enum.GetNames<Jitter2.World.Timings>();
         Console.WriteLine("  jitter stages: " + string.Join(", ", physics.SolverStageTimes.Select((ms, i) => $"{names[i]} {(ms / frames).ToString(format)}")));
     }

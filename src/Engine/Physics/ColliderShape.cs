@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 namespace Engine;
 
 /// <summary>A collider's shape placed in its body's frame; carries what the broad-phase filter needs,
-/// fixed at creation so worker threads may read it.</summary>
+/// fixed at creation (only <see cref="Dynamic"/> changes, between steps) so worker threads may read it.</summary>
 internal sealed class ColliderShape : TransformedShape
 {
     public ColliderShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation, object? group, object? formerGroup,
@@ -31,6 +31,8 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>A released ragdoll part, and a living character's kinematic capsule (a body with a ragdoll
     /// waiting below it): the two pass through each other, so walkers do not shove corpses about forever.</summary>
     public readonly bool RagdollPart, CarriesRagdoll;
-    /// <summary>Only pairs with a dynamic side can make contacts; the rest are dropped before the narrow phase.</summary>
-    public readonly bool Dynamic;
+    /// <summary>Only pairs with a dynamic side can make contacts; the rest are dropped before the narrow phase.
+    /// A fallen figure's parts switch it off while frozen: a heap of corpses would otherwise keep every pair
+    /// of neighbouring limbs in the candidate set.</summary>
+    public bool Dynamic;
 }

@@ -30,6 +30,8 @@ internal sealed class PhysicsBody
     /// <summary>The group the body's shapes were made with, and the one it left when that changed.</summary>
     public object? Group, FormerGroup;
     public bool Queued;
+    /// <summary>Out of the world for good: left in the body list until the follow lists are rebuilt.</summary>
+    public bool Gone;
     /// <summary>The transform pose last seen or written, to spot moves made by code.</summary>
     public Vector3 LastPosition;
     public Quaternion LastRotation = Quaternion.Identity;

@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
         ApplyStructuralChanges();
         var list = new List<Collider>();
         foreach (var b in _bodies)
-            if (b.IsStatic && b.J is not null)
+            if (b.IsStatic && b.J is not null && !b.Gone)
                 foreach (var c in b.Colliders)
                     if (!c.IsTrigger && c.shape is not null) list.Add(c);
         list.Sort((a, b) => a.id.CompareTo(b.id));

@@ -27,6 +27,17 @@ public sealed partial class PhysicsWorld
     /// <summary>How many released ragdolls simulate at once; beyond it the oldest freeze.</summary>
     public int MaxSimulatedRagdolls { get; set; } = 16;
 
+    /// <summary>Pairs of shapes the next step's narrow phase will look at (for tests and the benchmark).</summary>
+    public int NarrowPhasePairCount
+    {
+        get
+        {
+            int n = 0;
+            J.DynamicTree.EnumerateOverlaps((_, _) => n++, multiThread: false);
+            return n;
+        }
+    }
+
     /// <summary>Released ragdolls simulating now (for tests and the benchmark).</summary>
     public int SettlingRagdollCount => _settling.Count;
 
@@ -123,9 +134,33 @@ public sealed partial class PhysicsWorld
             {
                 rb.frozen = p.Frozen = true;
                 j.MotionType = MotionType.Static; // clears its speed and puts it to sleep
+                SetShapesDynamic(j, false);
                 j.BeginCollide -= OnBeginCollide;
                 _dynamic.Remove(p);
             }
+    }
+
+    /// <summary>Frozen parts leave the candidate set (the tree filter refuses pairs with no dynamic side): the tree
+    /// drops the part's pairs and looks for them again through the filter, at once. Without that, pairs taken in
+    /// while it fell stayed until the tree's slow pruning came by, and a heap of corpses kept tens of thousands.
+    /// A thawed part finds the ground and its neighbours again in the very step it was pushed.</summary>
+    void SetShapesDynamic(Jitter2.Dynamics.RigidBody j, bool dynamic)
+    {
+        foreach (var shape in j.Shapes)
+        {
+            if (shape is not ColliderShape cs || cs.Dynamic == dynamic) continue;
+            if (dynamic)
+            {
+                cs.Dynamic = true;
+                J.DynamicTree.Update(cs);
+                continue;
+            }
+            // The tree runs its filter on removal too: the pairs go while the filter still takes them.
+            bool active = J.DynamicTree.IsActive(cs);
+            J.DynamicTree.RemoveProxy(cs);
+            cs.Dynamic = false;
+            J.DynamicTree.AddProxy(cs, active);
+        }
     }
 
     /// <summary>A push on a frozen figure brings all of it back into the simulation, from rest, before the
@@ -144,6 +179,7 @@ public sealed partial class PhysicsWorld
             b.Frozen = false;
             j.MotionType = MotionType.Dynamic;
             j.SetActivationState(true);
+            SetShapesDynamic(j, true);
             j.BeginCollide += OnBeginCollide;
             _dynamic.Add(b);
             _dynamicOrderDirty = true;

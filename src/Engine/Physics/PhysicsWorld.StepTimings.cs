@@ -18,4 +18,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The awake dynamic bodies by object name, and the ragdoll freezes and thaws so far.</summary>
     public string DescribeAwakeBodies() => AwakeSummary();
+
+    /// <summary>The broad phase's candidate pairs and the slots of the set holding them (the cost of walking it).</summary>
+    public (int Slots, int Candidates) CandidatePairs => J.DynamicTree.HashSetInfo;
 }

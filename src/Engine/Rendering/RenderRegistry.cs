@@ -5,7 +5,7 @@ internal sealed class RenderRegistry
 {
     public readonly List<Camera> Cameras = new();
     public readonly List<Light> Lights = new();
-    public readonly List<MeshRenderer> Meshes = new();
+    public readonly RenderList<MeshRenderer> Meshes = new();
     public readonly List<LineRenderer> Lines = new();
     public readonly List<ParticleBurst> Particles = new();
     public readonly List<TextMesh3D> Texts = new();

@@ -107,4 +107,25 @@ public sealed class RagdollSettlingTests : IDisposable
         Assert.All(Limbs(figures[0]).Concat(Limbs(figures[1])), rb => Assert.True(rb.IsFrozen, rb.Name));
         Assert.All(Limbs(figures[2]).Concat(Limbs(figures[3])), rb => Assert.False(rb.IsFrozen, rb.Name));
     }
+
+    [Fact]
+    public void A_heap_of_frozen_figures_is_no_work_for_the_narrow_phase_and_one_blown_off_it_lands_on_the_ground()
+    {
+        PhysicsScene.Ground();
+        var figures = new[] { Fall("Under", new Vector3(0f, 0.5f, 0f)), Fall("Over", new Vector3(0.2f, 1.4f, 0.3f)) };
+        _host.StepUntil(() => figures.SelectMany(Limbs).All(rb => rb.IsFrozen), 7f, 0.02f);
+        Assert.All(figures.SelectMany(Limbs), rb => Assert.True(rb.IsFrozen, rb.Name));
+        // Limbs lying across each other and on the ground are no work for the narrow phase once frozen.
+        Assert.Equal(0, Physics.NarrowPhasePairCount);
+
+        var over = figures[1];
+        var limbs = Limbs(over);
+        var hips = over.Transform.Find("Hips")!;
+        foreach (var rb in limbs) rb.AddExplosionForce(3000f, hips.Position + new Vector3(0f, -0.3f, -1f), 4f);
+        _host.Step(0.02f);
+        Assert.All(limbs, rb => Assert.False(rb.IsFrozen, rb.Name));
+        _host.StepSeconds(5f, 0.02f);
+        Assert.All(limbs, rb => Assert.True(rb.IsFrozen, rb.Name));
+        Assert.All(limbs, rb => Assert.True(rb.Transform.Position.Y > 0f, $"{rb.Name} at {rb.Transform.Position}"));
+    }
 }

@@ -117,20 +117,25 @@ public sealed class SandboxBattle : Component
         }
     }
 
-    static void Retarget(List<Fighter> army, List<Fighter> foes, Transform foeBase)
+    // Where the foes stand this frame, read once: every fighter of the other army compares against all of them.
+    Vector3[] _foePositions = Array.Empty<Vector3>();
+
+    void Retarget(List<Fighter> army, List<Fighter> foes, Transform foeBase)
     {
+        if (_foePositions.Length < foes.Count) _foePositions = new Vector3[Math.Max(foes.Count, _foePositions.Length * 2)];
+        for (int i = 0; i < foes.Count; i++) _foePositions[i] = foes[i].Body.Transform.Position;
         foreach (var f in army)
         {
             if (f.Brain.isAttack) continue;
-            Transform target = foeBase;
+            int nearest = -1;
             float best = float.MaxValue;
             var p = f.Body.Transform.Position;
-            foreach (var foe in foes)
+            for (int i = 0; i < foes.Count; i++)
             {
-                float d = Vector3.DistanceSquared(p, foe.Body.Transform.Position);
-                if (d < best) { best = d; target = foe.Body.Transform; }
+                float d = Vector3.DistanceSquared(p, _foePositions[i]);
+                if (d < best) { best = d; nearest = i; }
             }
-            f.Brain.SetTarget(target);
+            f.Brain.SetTarget(nearest >= 0 ? foes[nearest].Body.Transform : foeBase);
         }
     }
 }

@@ -7,6 +7,10 @@ public sealed partial class UnitManager
 {
     Vector3[] _playerPositions = Array.Empty<Vector3>();
     Vector3[] _enemyPositions = Array.Empty<Vector3>();
+    // A kind's factors against every fighter of the other army, in list order, worked out once a frame for each
+    // kind that looks (a handful) instead of two dictionary lookups for every pair of fighters.
+    readonly Dictionary<int, float[]> _factorsAgainstEnemies = new(), _factorsAgainstPlayers = new();
+    readonly Stack<float[]> _spareFactorRows = new();
 
     void CalcDistance()
     {
@@ -25,6 +29,8 @@ public sealed partial class UnitManager
     void SetTargets()
     {
         if (_targetPlayer is null || _targetEnemy is null) return;
+        RecycleFactorRows(_factorsAgainstEnemies);
+        RecycleFactorRows(_factorsAgainstPlayers);
         if (_playerUnits.Count > 0)
         {
             for (int e = 0; e < _enemyUnits.Count; e++)
@@ -55,13 +61,9 @@ public sealed partial class UnitManager
     int GetIndexNextEnemy(int indexPlayer)
     {
         int best = 0;
-        _unitDomenantsEnemy.TryGetValue(_playerUnits[indexPlayer].KindId, out var factors);
+        var f = FactorRow(_factorsAgainstEnemies, _playerUnits[indexPlayer].KindId, _enemyUnits, squared: true);
         for (int i = 1; i < _enemyUnits.Count; i++)
-        {
-            float f = 1f;
-            if (factors is not null && factors.TryGetValue(_enemyUnits[i].KindId, out var v)) f = v * v;
-            if (_matrDistance[indexPlayer, i] < f * _matrDistance[indexPlayer, best]) best = i;
-        }
+            if (_matrDistance[indexPlayer, i] < f[i] * _matrDistance[indexPlayer, best]) best = i;
         return best;
     }
 
@@ -69,13 +71,32 @@ public sealed partial class UnitManager
     int GetIndexNextPlayer(int indexEnemy)
     {
         int best = 0;
-        _unitDomenantsEnemy.TryGetValue(_enemyUnits[indexEnemy].KindId, out var factors);
+        var f = FactorRow(_factorsAgainstPlayers, _enemyUnits[indexEnemy].KindId, _playerUnits, squared: false);
         for (int i = 1; i < _playerUnits.Count; i++)
+            if (_matrDistance[i, indexEnemy] < f[i] * _matrDistance[best, indexEnemy]) best = i;
+        return best;
+    }
+
+    /// <summary>The factor of a kind against each fighter of <paramref name="targets"/> (1 where its table has none).</summary>
+    float[] FactorRow(Dictionary<int, float[]> rows, int kind, List<UnitDescripter> targets, bool squared)
+    {
+        if (rows.TryGetValue(kind, out var row)) return row;
+        row = _spareFactorRows.Count > 0 ? _spareFactorRows.Pop() : Array.Empty<float>();
+        if (row.Length < targets.Count) row = new float[Math.Max(targets.Count, _maximumUnitStack)];
+        _unitDomenantsEnemy.TryGetValue(kind, out var factors);
+        for (int i = 0; i < targets.Count; i++)
         {
             float f = 1f;
-            if (factors is not null && factors.TryGetValue(_playerUnits[i].KindId, out var v)) f = v;
-            if (_matrDistance[i, indexEnemy] < f * _matrDistance[best, indexEnemy]) best = i;
+            if (factors is not null && factors.TryGetValue(targets[i].KindId, out var v)) f = squared ? v * v : v;
+            row[i] = f;
         }
-        return best;
+        rows.Add(kind, row);
+        return row;
+    }
+
+    void RecycleFactorRows(Dictionary<int, float[]> rows)
+    {
+        foreach (var row in rows.Values) _spareFactorRows.Push(row);
+        rows.Clear();
     }
 }
