@@ -19,13 +19,17 @@ public static class Program
             Console.WriteLine(problem ?? $"{png}: ok");
             return problem is null ? 0 : 1;
         }
+        StartupTrace.Enabled = options.StartupTrace;
+        StartupTrace.Mark("main");
         try
         {
             AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Write(LogLevel.Error, $"Crash: {e.ExceptionObject}");
             using var host = new WindowHost();
+            StartupTrace.Mark("window host ready");
             // Ctrl+C, SIGTERM and SIGHUP end the game as closing the window does, through the save moments.
             using var signals = new EndSignals(host.RequestClose);
             GameSetup.Install(host);
+            StartupTrace.Mark("game installed");
             string start = GameSetup.StartScene;
             if (options.Scene is { } wanted)
             {
