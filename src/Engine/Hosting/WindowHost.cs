@@ -35,23 +35,29 @@ public sealed class WindowHost : EngineHost
     WindowHost(HostOptions options, string dataFolder) : base(WithStore(options, dataFolder))
     {
         _dataFolder = dataFolder;
+        StartupTrace.Mark("preferences open");
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // Four samples a pixel smooth the edges of the figures and props for little on the fill.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            _fonts = new FontSet();
+            // Finding and rasterising the typefaces needs no window: it goes on while the window opens.
+            _fonts.RasteriseAhead(() => Font.DefaultBold, () => Font.Default);
             InitWindowInScratch();
             _windowOpen = true;
+            StartupTrace.Mark("window open");
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             Raylib.SetWindowMinSize(320, 180);
             Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _gpu = new GpuResources();
-            _fonts = new FontSet();
             _scene = new SceneRenderer(_gpu, _fonts);
             _ui = new UiRenderer(_gpu, _fonts);
+            StartupTrace.Mark("renderers and shaders");
             _audio = RaylibAudioDevice.Open();
+            StartupTrace.Mark("sound device");
             _rawClicks = RawClicks.Open();
             World.Audio.AttachDevice(_audio);
             Platform.LaunchBrowser = true;
@@ -70,6 +76,8 @@ public sealed class WindowHost : EngineHost
     {
         Directory.CreateDirectory(dataFolder);
         Log.OpenFile(DataFolder.LogFile(dataFolder));
+        StartupTrace.LogOpened();
+        StartupTrace.Mark("log open");
         if (options.Preferences is null)
         {
             options.Preferences = PreferenceStoreOpener.Open(DataFolder.PreferencesFile(dataFolder), out var recovery);
@@ -92,6 +100,7 @@ public sealed class WindowHost : EngineHost
         try
         {
             LoadScene(startScene);
+            StartupTrace.Mark($"scene '{startScene}' built");
             double last = _clock.Elapsed.TotalSeconds, end = last + (seconds ?? double.PositiveInfinity);
             bool focused = Raylib.IsWindowFocused();
             while (!_closeRequested && !Application.QuitRequested && !Raylib.WindowShouldClose() && _clock.Elapsed.TotalSeconds < end)
@@ -136,6 +145,7 @@ public sealed class WindowHost : EngineHost
         var name = SceneManager.GetActiveScene().Name;
         if (name == _shownScene) return;
         _shownScene = name;
+        StartupTrace.Mark($"scene '{name}' drawn");
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         Log.Info($"Scene '{name}' showing {since.TotalSeconds:F2} s after the process started.");
     }
@@ -228,6 +238,7 @@ public sealed class WindowHost : EngineHost
         else Raylib.EndDrawing();
         _presentSeconds += _clock.Elapsed.TotalSeconds - present;
         FramesDrawn++;
+        if (FramesDrawn <= 2) StartupTrace.Mark($"frame {FramesDrawn} presented");
         if (FramesDrawn % 600 == 0) _gpu.Sweep();
     }
 
