@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Engine;
+using Game.Templates.LootBox;
+using Game.Templates.Market;
+using Game.Templates.Modes;
+using Game.Templates.Ui;
+
+/// <summary>
+/// What the start scene prepares while its first second passes and the screen stands still: the templates the
+/// first screen is built from (their icons painted with them), then the unit portraits. Each frame takes steps
+/// until its share of time is used, at least one; what is left when the second is over goes on behind the bar
+/// (the portraits) or is done by the first screen itself (the templates), so nothing is done twice.
+/// </summary>
+public sealed class StartupWarmUp
+{
+    /// <summary>Time a frame of the wait gives to preparing, in seconds; a step already begun always ends.</summary>
+    public const double FRAME_SHARE = 0.05;
+
+    /// <summary>The templates each first screen builds from, the heaviest first.</summary>
+    public static IReadOnlyList<string> TemplatesOf(string firstScreen) => firstScreen == TmpScence.LOOT_BOX
+        ? new[] { LootBoxTemplates.BOX, UiTemplates.DIALOG_SERVICE, UiTemplates.BACK_BUTTON, UiTemplates.COIN_BALANCE }
+        : new[]
+        {
+            ModeTemplates.BUTTON, UiTemplates.SETTINGS_MENU, UiTemplates.DIALOG_SERVICE, LootBoxTemplates.TWIST_BUTTON,
+            MarketTemplates.BUTTON_MARKET, MarketTemplates.BUTTON_NO_ADS, QuitTemplates.QUIT_BUTTON, UiTemplates.COIN_BALANCE,
+        };
+
+    readonly Queue<string> _templates;
+    bool _portraitsEnded;
+
+    /// <param name="firstScreen">The screen the start scene will open, as it stands now.</param>
+    /// <param name="portraits">The portrait painting, a step a kind (null when the game has none).</param>
+    public StartupWarmUp(string firstScreen, IEnumerator<float>? portraits)
+    {
+        _templates = new Queue<string>(TemplatesOf(firstScreen));
+        Portraits = portraits;
+        _portraitsEnded = portraits is null;
+    }
+
+    /// <summary>The portrait painting, shared with the loading bar that finishes it.</summary>
+    public IEnumerator<float>? Portraits { get; }
+
+    /// <summary>The portraits' share done so far (0 to 1).</summary>
+    public float PortraitProgress { get; private set; }
+
+    public bool PortraitsDone => _portraitsEnded;
+
+    public bool Done => _templates.Count == 0 && _portraitsEnded;
+
+    /// <summary>Advances the portraits by one kind; false once they are all painted.</summary>
+    public bool StepPortraits()
+    {
+        if (_portraitsEnded || Portraits is null) return false;
+        if (Portraits.MoveNext())
+        {
+            PortraitProgress = Portraits.Current;
+            return true;
+        }
+        PortraitProgress = 1f;
+        _portraitsEnded = true;
+        return false;
+    }
+
+    /// <summary>One frame's preparing: steps until the frame's share is used; false when nothing is left.</summary>
+    public bool Step(double share = FRAME_SHARE)
+    {
+        // A budget of real time only paces the work; what is made is the same however it is spread.
+        long started = Stopwatch.GetTimestamp();
+        do
+        {
+            if (_templates.Count > 0)
+            {
+                var path = _templates.Dequeue();
+                Resources.TryLoad<GameObject>(path);
+            }
+            else if (!StepPortraits()) return false;
+        } while (Stopwatch.GetElapsedTime(started).TotalSeconds < share);
+        return !Done;
+    }
+}
