@@ -35,7 +35,7 @@ public sealed class WindowHost : EngineHost
     WindowHost(HostOptions options, string dataFolder) : base(WithStore(options, dataFolder))
     {
         _dataFolder = dataFolder;
-        StartupTrace.Mark("preferences open");
+        StartupTrace.Mark("host made, preferences opening");
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -63,6 +63,7 @@ public sealed class WindowHost : EngineHost
             Platform.LaunchBrowser = true;
             Platform.ClipboardWriter = text => Raylib.SetClipboardText(text);
             Platform.ScreenCapturer = QueueCapture;
+            if (Preferences is OpeningPreferences opening) Options.PreferencesRecovery = opening.Recovery;
         }
         catch (Exception e)
         {
@@ -80,8 +81,9 @@ public sealed class WindowHost : EngineHost
         StartupTrace.Mark("log open");
         if (options.Preferences is null)
         {
-            options.Preferences = PreferenceStoreOpener.Open(DataFolder.PreferencesFile(dataFolder), out var recovery);
-            options.PreferencesRecovery = recovery;
+            // The store opens on a worker while the window opens; the constructor waits for it before it returns.
+            string file = DataFolder.PreferencesFile(dataFolder);
+            options.Preferences = new OpeningPreferences(() => (PreferenceStoreOpener.Open(file, out var recovery), recovery));
         }
         options.CacheFolder ??= DataFolder.CacheFolder(dataFolder);
         return options;
