@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using Game.Art;
 using Game.Templates.LootBox;
 using Game.Templates.Market;
 using Game.Templates.Modes;
@@ -13,14 +14,21 @@ using Game.Templates.Ui;
 /// </summary>
 public sealed class StartupWarmUp
 {
-    /// <summary>Time a frame of the wait gives to preparing, in seconds; a step already begun always ends.</summary>
-    public const double FRAME_SHARE = 0.05;
+    /// <summary>Time a frame of the wait gives to preparing, in seconds; a step already begun always ends. The screen
+    /// stands still meanwhile, and a frame stays well under the longest the game clock follows in full.</summary>
+    public const double FRAME_SHARE = 0.1;
 
-    /// <summary>The templates each first screen builds from, the heaviest first.</summary>
+    /// <summary>Time a frame behind the loading bar gives to the portraits left, so the bar still moves.</summary>
+    public const double BAR_FRAME_SHARE = 0.05;
+
+    /// <summary>The resources each first screen is built from, the heaviest first; the mode cards' emblems one by one
+    /// before the card, so no one step holds a frame long.</summary>
     public static IReadOnlyList<string> TemplatesOf(string firstScreen) => firstScreen == TmpScence.LOOT_BOX
         ? new[] { LootBoxTemplates.BOX, UiTemplates.DIALOG_SERVICE, UiTemplates.BACK_BUTTON, UiTemplates.COIN_BALANCE }
         : new[]
         {
+            ModeIconDrawings.CAMPAIGN, ModeIconDrawings.STREET, ModeIconDrawings.RANDOM, ModeIconDrawings.BLACKOUT,
+            ModeIconDrawings.LOCK, ModeIconDrawings.INFO,
             ModeTemplates.BUTTON, UiTemplates.SETTINGS_MENU, UiTemplates.DIALOG_SERVICE, LootBoxTemplates.TWIST_BUTTON,
             MarketTemplates.BUTTON_MARKET, MarketTemplates.BUTTON_NO_ADS, QuitTemplates.QUIT_BUTTON, UiTemplates.COIN_BALANCE,
         };
@@ -47,6 +55,15 @@ public sealed class StartupWarmUp
 
     public bool Done => _templates.Count == 0 && _portraitsEnded;
 
+    /// <summary>Advances the portraits by kinds until the frame's share is used, one at least; false once they are all painted.</summary>
+    public bool StepPortraits(double share)
+    {
+        long started = Stopwatch.GetTimestamp();
+        while (StepPortraits())
+            if (Stopwatch.GetElapsedTime(started).TotalSeconds >= share) return true;
+        return false;
+    }
+
     /// <summary>Advances the portraits by one kind; false once they are all painted.</summary>
     public bool StepPortraits()
     {
@@ -71,7 +88,7 @@ public sealed class StartupWarmUp
             if (_templates.Count > 0)
             {
                 var path = _templates.Dequeue();
-                Resources.TryLoad<GameObject>(path);
+                Resources.TryLoad<object>(path);
             }
             else if (!StepPortraits()) return false;
         } while (Stopwatch.GetElapsedTime(started).TotalSeconds < share);

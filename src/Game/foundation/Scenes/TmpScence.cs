@@ -18,7 +18,8 @@ public class TmpScence : Component
     const float MusicShare = 0.4f, PortraitShare = 0.6f;
 
     public Scrollbar? _progressBar;
-    /// <summary>Seconds of each frame of the wait given to preparing what comes after it (0: one step a frame).</summary>
+    /// <summary>Seconds of each frame of the wait given to preparing what comes after it, and at most
+    /// <see cref="StartupWarmUp.BAR_FRAME_SHARE"/> behind the bar (0: one step a frame throughout).</summary>
     public double _warmUpShare = StartupWarmUp.FRAME_SHARE;
 
     protected override void Awake() => _progressBar?.GameObject.SetActive(false);
@@ -63,11 +64,11 @@ public class TmpScence : Component
         SetProgress(MusicShare);
         StartupTrace.Mark("music loaded");
         // The unit portraits take half a second to paint; better behind the bar than in the first battle. What the
-        // wait left of them is painted here, a kind a frame.
+        // wait left of them is painted here, a share of each frame.
         if (portraits)
         {
             SetProgress(MusicShare + PortraitShare * _warmUp.PortraitProgress);
-            while (_warmUp.StepPortraits())
+            while (_warmUp.StepPortraits(Math.Min(_warmUpShare, StartupWarmUp.BAR_FRAME_SHARE)))
             {
                 SetProgress(MusicShare + PortraitShare * _warmUp.PortraitProgress);
                 yield return null;
