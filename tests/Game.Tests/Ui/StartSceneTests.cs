@@ -98,9 +98,9 @@ public sealed class StartSceneTests : IDisposable
     [InlineData("LootBox")]
     public void What_the_wait_prepares_for_a_first_screen_is_registered(string screen)
     {
-        var templates = StartupWarmUp.TemplatesOf(screen);
-        Assert.NotEmpty(templates);
-        foreach (var path in templates) Assert.True(_game.Host.Resources.Exists(path), path);
+        var resources = StartupWarmUp.ResourcesOf(screen);
+        Assert.NotEmpty(resources);
+        foreach (var path in resources) Assert.True(_game.Host.Resources.Exists(path), path);
     }
 
     [Fact]

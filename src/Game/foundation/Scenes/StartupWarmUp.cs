@@ -8,9 +8,9 @@ using Game.Templates.Ui;
 
 /// <summary>
 /// What the start scene prepares while its first second passes and the screen stands still: the templates the
-/// first screen is built from (their icons painted with them), then the unit portraits. Each frame takes steps
-/// until its share of time is used, at least one; what is left when the second is over goes on behind the bar
-/// (the portraits) or is done by the first screen itself (the templates), so nothing is done twice.
+/// first screen is built from (their icons painted with them) and the music clips, then the unit portraits. Each
+/// frame takes steps until its share of time is used, at least one; what is left when the second is over goes on
+/// behind the bar (the portraits) or is done when first needed (the rest), so nothing is done twice.
 /// </summary>
 public sealed class StartupWarmUp
 {
@@ -21,9 +21,9 @@ public sealed class StartupWarmUp
     /// <summary>Time a frame behind the loading bar gives to the portraits left, so the bar still moves.</summary>
     public const double BAR_FRAME_SHARE = 0.05;
 
-    /// <summary>The resources each first screen is built from, the heaviest first; the mode cards' emblems one by one
-    /// before the card, so no one step holds a frame long.</summary>
-    public static IReadOnlyList<string> TemplatesOf(string firstScreen) => firstScreen == TmpScence.LOOT_BOX
+    /// <summary>The resources each first screen is built from, the heaviest first (the mode cards' emblems one by one
+    /// before the card, so no one step holds a frame long), then the music the bar loads first after the wait.</summary>
+    public static IReadOnlyList<string> ResourcesOf(string firstScreen) => (firstScreen == TmpScence.LOOT_BOX
         ? new[] { LootBoxTemplates.BOX, UiTemplates.DIALOG_SERVICE, UiTemplates.BACK_BUTTON, UiTemplates.COIN_BALANCE }
         : new[]
         {
@@ -31,16 +31,16 @@ public sealed class StartupWarmUp
             ModeIconDrawings.LOCK, ModeIconDrawings.INFO,
             ModeTemplates.BUTTON, UiTemplates.SETTINGS_MENU, UiTemplates.DIALOG_SERVICE, LootBoxTemplates.TWIST_BUTTON,
             MarketTemplates.BUTTON_MARKET, MarketTemplates.BUTTON_NO_ADS, QuitTemplates.QUIT_BUTTON, UiTemplates.COIN_BALANCE,
-        };
+        }).Concat(AudioLibrary.MenuMusicPaths).Concat(AudioLibrary.BattleMusicPaths).ToArray();
 
-    readonly Queue<string> _templates;
+    readonly Queue<string> _resources;
     bool _portraitsEnded;
 
     /// <param name="firstScreen">The screen the start scene will open, as it stands now.</param>
     /// <param name="portraits">The portrait painting, a step a kind (null when the game has none).</param>
     public StartupWarmUp(string firstScreen, IEnumerator<float>? portraits)
     {
-        _templates = new Queue<string>(TemplatesOf(firstScreen));
+        _resources = new Queue<string>(ResourcesOf(firstScreen));
         Portraits = portraits;
         _portraitsEnded = portraits is null;
     }
@@ -53,7 +53,7 @@ public sealed class StartupWarmUp
 
     public bool PortraitsDone => _portraitsEnded;
 
-    public bool Done => _templates.Count == 0 && _portraitsEnded;
+    public bool Done => _resources.Count == 0 && _portraitsEnded;
 
     /// <summary>Advances the portraits by kinds until the frame's share is used, one at least; false once they are all painted.</summary>
     public bool StepPortraits(double share)
@@ -85,9 +85,9 @@ public sealed class StartupWarmUp
         long started = Stopwatch.GetTimestamp();
         do
         {
-            if (_templates.Count > 0)
+            if (_resources.Count > 0)
             {
-                var path = _templates.Dequeue();
+                var path = _resources.Dequeue();
                 Resources.TryLoad<object>(path);
             }
             else if (!StepPortraits()) return false;
