@@ -24,6 +24,8 @@ public static class Program
         try
         {
             AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Write(LogLevel.Error, $"Crash: {e.ExceptionObject}");
+            // Reading the configuration once on a worker while the window opens readies its JSON readers.
+            ConfigurationWarmUp.Start(ContentLocator.Find());
             using var host = new WindowHost();
             StartupTrace.Mark("window host ready");
             // Ctrl+C, SIGTERM and SIGHUP end the game as closing the window does, through the save moments.
