@@ -12,7 +12,7 @@ public sealed class OpeningPreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Calls_wait_for_the_store_and_reach_it_and_closing_closes_it()
+    public async Task Calls_wait_for_the_store_and_reach_it_and_closing_closes_it()
     {
         using (var s = new SqlitePreferences(Store)) s.SetString("MY_GAME", "kept");
         using var gate = new ManualResetEventSlim();
@@ -22,9 +22,10 @@ public sealed class OpeningPreferencesTests : IDisposable
             return (PreferenceStoreOpener.Open(Store, out var recovery), recovery);
         });
         var read = Task.Run(() => prefs.GetString("MY_GAME"));
-        Assert.False(read.Wait(100)); // still opening
+        await Task.WhenAny(read, Task.Delay(100));
+        Assert.False(read.IsCompleted); // the store is still opening
         gate.Set();
-        Assert.Equal("kept", read.Result);
+        Assert.Equal("kept", await read);
         prefs.SetInt("COUNT_GAMES", 3);
         Assert.Null(prefs.Recovery);
         prefs.Dispose();

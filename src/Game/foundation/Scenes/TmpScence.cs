@@ -2,10 +2,11 @@ using System.Collections;
 using Engine;
 
 /// <summary>
-/// The start scene: while its first second passes it prepares the first screen's templates and the unit portraits
-/// (<see cref="StartupWarmUp"/>); then it shows the loading bar, loads the music beside itself and paints what is
-/// left of the portraits (a portrait a frame, or at once from an earlier run's cache), the bar following both in
-/// turn, then opens the loot box when the roulette is due on a later launch, else the mode screen.
+/// The start scene: while its first second passes it prepares the first screen's templates, the music clips and
+/// the unit portraits (<see cref="StartupWarmUp"/>); then it shows the loading bar, loads the music beside itself
+/// and paints what is left of the portraits (a share of each frame, or at once from an earlier run's cache), the
+/// bar following both in turn, then opens the loot box when the roulette is due on a later launch, else the mode
+/// screen.
 /// </summary>
 public class TmpScence : Component
 {
