@@ -14,12 +14,10 @@ using Game.Templates.Ui;
 /// </summary>
 public sealed class StartupWarmUp
 {
-    /// <summary>Time a frame of the wait gives to preparing, in seconds; a step already begun always ends. The screen
-    /// stands still meanwhile, and a frame stays well under the longest the game clock follows in full.</summary>
+    /// <summary>Time a frame of the start scene gives to preparing, in seconds; a step already begun always ends. The
+    /// screen stands still or only the bar moves, and a frame stays well under the longest the game clock follows in
+    /// full.</summary>
     public const double FRAME_SHARE = 0.1;
-
-    /// <summary>Time a frame behind the loading bar gives to the portraits left, so the bar still moves.</summary>
-    public const double BAR_FRAME_SHARE = 0.05;
 
     /// <summary>The resources each first screen is built from, the heaviest first (the mode cards' emblems one by one
     /// before the card, so no one step holds a frame long), then the music the bar loads first after the wait.</summary>

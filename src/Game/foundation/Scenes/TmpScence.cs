@@ -19,8 +19,7 @@ public class TmpScence : Component
     const float MusicShare = 0.4f, PortraitShare = 0.6f;
 
     public Scrollbar? _progressBar;
-    /// <summary>Seconds of each frame of the wait given to preparing what comes after it, and at most
-    /// <see cref="StartupWarmUp.BAR_FRAME_SHARE"/> behind the bar (0: one step a frame throughout).</summary>
+    /// <summary>Seconds of each frame given to preparing, in the wait and behind the bar (0: one step a frame).</summary>
     public double _warmUpShare = StartupWarmUp.FRAME_SHARE;
 
     protected override void Awake() => _progressBar?.GameObject.SetActive(false);
@@ -69,7 +68,7 @@ public class TmpScence : Component
         if (portraits)
         {
             SetProgress(MusicShare + PortraitShare * _warmUp.PortraitProgress);
-            while (_warmUp.StepPortraits(Math.Min(_warmUpShare, StartupWarmUp.BAR_FRAME_SHARE)))
+            while (_warmUp.StepPortraits(_warmUpShare))
             {
                 SetProgress(MusicShare + PortraitShare * _warmUp.PortraitProgress);
                 yield return null;
