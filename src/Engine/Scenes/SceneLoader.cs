@@ -82,7 +82,7 @@ internal sealed class SceneLoader
             _loaded.Clear();
             // Asynchronous loads asked for by the replaced scenes still finish: the caller is waiting on them.
         }
-        StartupTrace.Mark($"scene '{name}' building");
+        if (StartupTrace.Enabled) StartupTrace.Mark($"scene '{name}' building");
         var scene = new Scene(name, _world, SceneKind.Normal);
         _loaded.Add(scene);
         if (mode == LoadSceneMode.Single || _loaded.Count == 1) Active = scene;
@@ -99,7 +99,7 @@ internal sealed class SceneLoader
         foreach (var root in scene.roots.ToArray()) _world.WakeTree(root);
         _world.Navigation.OnSceneLoaded(scene);
         SceneLoaded?.Invoke(scene, mode);
-        StartupTrace.Mark($"scene '{name}' built and awake");
+        if (StartupTrace.Enabled) StartupTrace.Mark($"scene '{name}' built and awake");
         return scene;
     }
 }
