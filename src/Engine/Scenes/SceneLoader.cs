@@ -19,8 +19,9 @@ internal sealed class SceneLoader
     public Scene Active { get; private set; }
     public IReadOnlyList<Scene> Loaded => _loaded;
     public Scene? Building { get; private set; }
-    /// <summary>Frames an asynchronous load takes before the switch.</summary>
-    public int AsyncFrames { get; set; } = 3;
+    /// <summary>Frames an asynchronous load takes before the switch: two, so it reports its progress once and
+    /// finishes on the next frame (every frame more is a frame's wait at every scene change, the start-up's too).</summary>
+    public int AsyncFrames { get; set; } = 2;
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
