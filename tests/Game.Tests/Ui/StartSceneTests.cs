@@ -49,7 +49,7 @@ public sealed class StartSceneTests : IDisposable
         Game.Art.UnitSpriteSheet.ForgetPainted(); // a first run: nothing painted, nothing kept
         host.LoadScene(GameSetup.StartScene);
         var bar = Bar;
-        // Slow frames, a step each: the wait gets as far as the first screen's templates and leaves every portrait.
+        // Slow frames, a step each: the wait starts the portraits (their first one) and leaves the rest of them.
         EngineObject.FindObjectOfType<TmpScence>()!._warmUpShare = 0;
         Assert.True(host.StepUntil(() => bar.GameObject.ActiveSelf, 1.5f, 1 / 3f));
         var sizes = new List<float>();
@@ -62,7 +62,7 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal("ChooseModeGame", SceneManager.GetActiveScene().Name);
         Assert.Equal(sizes.OrderBy(s => s), sizes);
         // A stretch for the portraits, a kind at a time, after the music's.
-        Assert.True(sizes.Count(s => s > 0.4f && s < 1f) >= Game.Art.FigureBuilder.KindCount - 1, string.Join(" ", sizes));
+        Assert.True(sizes.Count(s => s > 0.4f && s < 1f) >= Game.Art.FigureBuilder.KindCount - 2, string.Join(" ", sizes));
         Assert.Equal(1f, sizes[^1]);
     }
 

@@ -7,10 +7,11 @@ using Game.Templates.Modes;
 using Game.Templates.Ui;
 
 /// <summary>
-/// What the start scene prepares while its first second passes and the screen stands still: the templates the
-/// first screen is built from (their icons painted with them) and the music clips, then the unit portraits. Each
-/// frame takes steps until its share of time is used, at least one; what is left when the second is over goes on
-/// behind the bar (the portraits) or is done when first needed (the rest), so nothing is done twice.
+/// What the start scene prepares while its first second passes and the screen stands still: the unit portraits
+/// (drawn on a worker once started), the templates the first screen is built from (their icons painted with them)
+/// and the music clips. Each frame takes steps until its share of time is used, at least one; what is left when
+/// the second is over goes on behind the bar (the portraits) or is done when first needed (the rest), so nothing
+/// is done twice.
 /// </summary>
 public sealed class StartupWarmUp
 {
@@ -32,7 +33,7 @@ public sealed class StartupWarmUp
         }).Concat(AudioLibrary.MenuMusicPaths).Concat(AudioLibrary.BattleMusicPaths).ToArray();
 
     readonly Queue<string> _resources;
-    bool _portraitsEnded;
+    bool _portraitsEnded, _portraitsStarted;
 
     /// <param name="firstScreen">The screen the start scene will open, as it stands now.</param>
     /// <param name="portraits">The portrait painting, a step a kind (null when the game has none).</param>
@@ -83,7 +84,13 @@ public sealed class StartupWarmUp
         long started = Stopwatch.GetTimestamp();
         do
         {
-            if (_resources.Count > 0)
+            // The portraits' first step starts their drawing on a worker, which goes on while the rest is made here.
+            if (!_portraitsStarted && !_portraitsEnded)
+            {
+                _portraitsStarted = true;
+                StepPortraits();
+            }
+            else if (_resources.Count > 0)
             {
                 var path = _resources.Dequeue();
                 Resources.TryLoad<object>(path);
