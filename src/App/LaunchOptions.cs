@@ -5,7 +5,7 @@ namespace App;
 /// <summary>Command-line switches, used by the smoke run: run for some seconds, save a screenshot, or check one.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: BrawlArena [--smoke-seconds S] [--screenshot FILE.png] [--test-scene | --scene NAME] | --check-screenshot FILE.png";
+    public const string Usage = "usage: BrawlArena [--smoke-seconds S] [--screenshot FILE.png] [--test-scene | --scene NAME] [--startup-trace] | --check-screenshot FILE.png";
 
     public float? SmokeSeconds { get; private set; }
     public string? Screenshot { get; private set; }
@@ -14,6 +14,8 @@ public sealed class LaunchOptions
     public bool TestScene { get; private set; }
     /// <summary>Starts from this registered scene instead of the start scene (to look at one screen).</summary>
     public string? Scene { get; private set; }
+    /// <summary>Logs the steps of the start-up with their times, to see where the wait for the first screen goes.</summary>
+    public bool StartupTrace { get; private set; }
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
@@ -40,6 +42,9 @@ public sealed class LaunchOptions
                 case "--scene":
                     options.Scene = Value();
                     if (string.IsNullOrWhiteSpace(options.Scene)) { error = "--scene needs a scene name"; return false; }
+                    break;
+                case "--startup-trace":
+                    options.StartupTrace = true;
                     break;
                 case "--test-scene":
                     options.TestScene = true;

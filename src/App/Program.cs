@@ -19,13 +19,19 @@ public static class Program
             Console.WriteLine(problem ?? $"{png}: ok");
             return problem is null ? 0 : 1;
         }
+        StartupTrace.Enabled = options.StartupTrace;
+        StartupTrace.Mark("main");
         try
         {
             AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Write(LogLevel.Error, $"Crash: {e.ExceptionObject}");
+            // Reading the configuration once on a worker while the window opens readies its JSON readers.
+            ConfigurationWarmUp.Start(ContentLocator.Find(GameNames.Names));
             using var host = new WindowHost(new HostOptions { Names = GameNames.Names });
+            StartupTrace.Mark("window host ready");
             // Ctrl+C, SIGTERM and SIGHUP end the game as closing the window does, through the save moments.
             using var signals = new EndSignals(host.RequestClose);
             GameSetup.Install(host);
+            StartupTrace.Mark("game installed");
             string start = GameSetup.StartScene;
             if (options.Scene is { } wanted)
             {

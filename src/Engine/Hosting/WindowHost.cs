@@ -34,28 +34,35 @@ public sealed class WindowHost : EngineHost
     WindowHost(HostOptions options, string dataFolder) : base(WithStore(options, dataFolder))
     {
         _dataFolder = dataFolder;
+        StartupTrace.Mark("host made, preferences opening");
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // Four samples a pixel smooth the edges of the figures and props for little on the fill.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            _fonts = new FontSet();
+            // Finding and rasterising the typefaces needs no window: it goes on while the window opens.
+            _fonts.RasteriseAhead(() => Font.DefaultBold, () => Font.Default);
             InitWindowInScratch();
             _windowOpen = true;
+            StartupTrace.Mark("window open");
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             Raylib.SetWindowMinSize(320, 180);
             Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _gpu = new GpuResources();
-            _fonts = new FontSet();
             _scene = new SceneRenderer(_gpu, _fonts);
             _ui = new UiRenderer(_gpu, _fonts);
+            StartupTrace.Mark("renderers and shaders");
             _audio = RaylibAudioDevice.Open();
+            StartupTrace.Mark("sound device");
             _rawClicks = RawClicks.Open();
             World.Audio.AttachDevice(_audio);
             Platform.LaunchBrowser = true;
             Platform.ClipboardWriter = text => Raylib.SetClipboardText(text);
             Platform.ScreenCapturer = QueueCapture;
+            if (Preferences is OpeningPreferences opening) Options.PreferencesRecovery = opening.Recovery;
         }
         catch (Exception e)
         {
@@ -69,10 +76,13 @@ public sealed class WindowHost : EngineHost
     {
         Directory.CreateDirectory(dataFolder);
         Log.OpenFile(DataFolder.LogFile(dataFolder));
+        StartupTrace.LogOpened();
+        StartupTrace.Mark("log open");
         if (options.Preferences is null)
         {
-            options.Preferences = PreferenceStoreOpener.Open(DataFolder.PreferencesFile(dataFolder), out var recovery);
-            options.PreferencesRecovery = recovery;
+            // The store opens on a worker while the window opens; the constructor waits for it before it returns.
+            string file = DataFolder.PreferencesFile(dataFolder);
+            options.Preferences = new OpeningPreferences(() => (PreferenceStoreOpener.Open(file, out var recovery), recovery));
         }
         options.CacheFolder ??= DataFolder.CacheFolder(dataFolder);
         return options;
@@ -91,6 +101,7 @@ public sealed class WindowHost : EngineHost
         try
         {
             LoadScene(startScene);
+            StartupTrace.Mark($"scene '{startScene}' built");
             double last = _clock.Elapsed.TotalSeconds, end = last + (seconds ?? double.PositiveInfinity);
             bool focused = Raylib.IsWindowFocused();
             while (!_closeRequested && !Application.QuitRequested && !Raylib.WindowShouldClose() && _clock.Elapsed.TotalSeconds < end)
@@ -135,6 +146,7 @@ public sealed class WindowHost : EngineHost
         var name = SceneManager.GetActiveScene().Name;
         if (name == _shownScene) return;
         _shownScene = name;
+        StartupTrace.Mark($"scene '{name}' drawn");
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         Log.Info($"Scene '{name}' showing {since.TotalSeconds:F2} s after the process started.");
     }
@@ -227,6 +239,7 @@ public sealed class WindowHost : EngineHost
         else Raylib.EndDrawing();
         _presentSeconds += _clock.Elapsed.TotalSeconds - present;
         FramesDrawn++;
+        if (FramesDrawn <= 2) StartupTrace.Mark($"frame {FramesDrawn} presented");
         if (FramesDrawn % 600 == 0) _gpu.Sweep();
     }
 

@@ -52,8 +52,10 @@ public sealed class ResourceStore
         {
             if (!_factories.TryGetValue(path, out var f)) return null;
             var host = EngineHost.Current;
+            long started = StartupTrace.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             using (host?.World.BuildingTemplates())
                 obj = f();
+            if (StartupTrace.Enabled) StartupTrace.Took($"resource '{path}'", System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
             _built[path] = obj;
         }
         return obj as T;

@@ -19,8 +19,9 @@ internal sealed class SceneLoader
     public Scene Active { get; private set; }
     public IReadOnlyList<Scene> Loaded => _loaded;
     public Scene? Building { get; private set; }
-    /// <summary>Frames an asynchronous load takes before the switch.</summary>
-    public int AsyncFrames { get; set; } = 3;
+    /// <summary>Frames an asynchronous load takes before the switch: two, so it reports its progress once and
+    /// finishes on the next frame (every frame more is a frame's wait at every scene change, the start-up's too).</summary>
+    public int AsyncFrames { get; set; } = 2;
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
@@ -82,6 +83,7 @@ internal sealed class SceneLoader
             _loaded.Clear();
             // Asynchronous loads asked for by the replaced scenes still finish: the caller is waiting on them.
         }
+        if (StartupTrace.Enabled) StartupTrace.Mark($"scene '{name}' building");
         var scene = new Scene(name, _world, SceneKind.Normal);
         _loaded.Add(scene);
         if (mode == LoadSceneMode.Single || _loaded.Count == 1) Active = scene;
@@ -98,6 +100,7 @@ internal sealed class SceneLoader
         foreach (var root in scene.roots.ToArray()) _world.WakeTree(root);
         _world.Navigation.OnSceneLoaded(scene);
         SceneLoaded?.Invoke(scene, mode);
+        if (StartupTrace.Enabled) StartupTrace.Mark($"scene '{name}' built and awake");
         return scene;
     }
 }

@@ -39,15 +39,29 @@ public static class PortraitRenderer
         public int Size { get; }
 
         public void Render(GameObject root, Texture2D target, int x, int y, Color? badge, PortraitFraming framing, float yawDegrees)
+            => Draw(Take(root, framing, yawDegrees), target, x, y, badge);
+
+        /// <summary>The figure's meshes as they are posed now and the camera on them: all the drawing needs of the
+        /// world, so the figure may go at once.</summary>
+        public Shot Take(GameObject root, PortraitFraming framing, float yawDegrees)
+        {
+            var rig = root.GetComponent<FigureRig>();
+            var meshes = PortraitMesh.Collect(root, rig?.Head);
+            return new Shot(meshes, PortraitCamera.Frame(meshes, root.Transform, rig?.Head, rig?.Hips, rig?.Chest, framing, yawDegrees, 2 * Size));
+        }
+
+        /// <summary>Draws a shot into the texture; touches nothing but the shot's meshes, this session's buffers and
+        /// the texture's pixels, so it may run off the main thread (one drawing at a time per session).</summary>
+        public void Draw(Shot shot, Texture2D target, int x, int y, Color? badge)
         {
             if (x < 0 || y < 0 || x + Size > target.Width || y + Size > target.Height)
                 throw new ArgumentOutOfRangeException(nameof(target), $"A {Size} px portrait at ({x}, {y}) does not fit a {target.Width} × {target.Height} texture.");
-            var rig = root.GetComponent<FigureRig>();
-            var meshes = PortraitMesh.Collect(root, rig?.Head);
-            var camera = PortraitCamera.Frame(meshes, root.Transform, rig?.Head, rig?.Hips, rig?.Chest, framing, yawDegrees, 2 * Size);
             _frame.Clear();
-            _frame.Draw(meshes, camera);
-            _painter.Paint(target, x, y, camera.Focal, badge);
+            _frame.Draw(shot.Meshes, shot.Camera);
+            _painter.Paint(target, x, y, shot.Camera.Focal, badge);
         }
     }
+
+    /// <summary>A posed figure as a portrait sees it.</summary>
+    internal sealed record Shot(List<PortraitMesh> Meshes, PortraitCamera Camera);
 }

@@ -68,11 +68,27 @@ public static class UnitSpriteSheet
         // Cards show the portraits at a half or less of their size: mip levels keep the ink lines from shimmering.
         var sheet = new Texture2D(COLUMNS * CELL, ROWS * CELL) { Name = SheetName, Mipmaps = true };
         var session = new PortraitRenderer.Session(CELL);
-        for (int kind = 1; kind <= FigureBuilder.KindCount; kind++)
+        // The sitters are posed here, a few milliseconds each; the drawing, most of the time, goes on a worker
+        // while the frames go on, and each step waits for one more portrait.
+        var shots = new PortraitRenderer.Shot[FigureBuilder.KindCount];
+        for (int kind = 1; kind <= FigureBuilder.KindCount; kind++) shots[kind - 1] = Take(session, kind);
+        int drawn = 0;
+        var drawing = Task.Run(() =>
         {
-            Paint(session, sheet, kind, colors[kind - 1]);
-            if (kind < FigureBuilder.KindCount) yield return kind / (float)FigureBuilder.KindCount;
+            for (int kind = 1; kind <= FigureBuilder.KindCount; kind++)
+            {
+                var cell = CellOf(kind);
+                session.Draw(shots[kind - 1], sheet, cell.X, cell.Y, colors[kind - 1]);
+                Interlocked.Increment(ref drawn);
+            }
+        });
+        for (int kind = 1; kind < FigureBuilder.KindCount; kind++)
+        {
+            SpinWait.SpinUntil(() => Volatile.Read(ref drawn) >= kind || drawing.IsCompleted);
+            if (drawing.IsFaulted) break;
+            yield return kind / (float)FigureBuilder.KindCount;
         }
+        drawing.GetAwaiter().GetResult(); // a failure in the drawing is thrown here, as it was when drawn in place
         ArtCache.Save(SheetName, key, sheet);
         Cache[key] = Cut(sheet);
         yield return 1f;
@@ -104,15 +120,14 @@ public static class UnitSpriteSheet
         return colors;
     }
 
-    static void Paint(PortraitRenderer.Session session, Texture2D sheet, int kind, Color color)
+    static PortraitRenderer.Shot Take(PortraitRenderer.Session session, int kind)
     {
-        // The sitter is made among the templates, where nothing updates or draws it, and goes when done; the
-        // scope ends with each portrait, so the frames between two of them build their objects as usual.
+        // The sitter is made among the templates, where nothing updates or draws it, and goes when its shot is
+        // taken; the scope ends with each, so nothing else is built among the templates by mistake.
         using var scope = EngineHost.Require().World.BuildingTemplates();
-        var cell = CellOf(kind);
         var figure = Pose(FigureBuilder.Build(kind, playerSide: true));
         float yaw = FigureBuilder.BlowOf(kind) == BlowKind.Smash ? HammerSideYaw : PortraitRenderer.DefaultYaw;
-        try { session.Render(figure, sheet, cell.X, cell.Y, color, PortraitFraming.Bust, yaw); }
+        try { return session.Take(figure, PortraitFraming.Bust, yaw); }
         finally { Discard(figure); }
     }
 

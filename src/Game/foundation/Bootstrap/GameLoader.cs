@@ -25,11 +25,17 @@ public class GameLoader : Component
     {
         Log.Enabled = true;
         Create(ref _gameManager, GAME_DATA_TEMPLATE, _ => GameData.HasInstance);
+        StartupTrace.Mark("service gameManager");
         Create(ref _musicManager, GAME_MUSIC_TEMPLATE, _ => GameMusic.HasInstance);
+        StartupTrace.Mark("service musicManager");
         Create(ref _soundManager, GAME_SOUND_TEMPLATE, _ => GameSound.HasInstance);
+        StartupTrace.Mark("service soundManager");
         Create(ref _ads, GAME_ADS_TEMPLATE, _ => GameAds.HasInstance);
+        StartupTrace.Mark("service ads");
         Create(ref _labels, GAME_LABEL_TEMPLATE, _ => GameLabel.HasInstance);
+        StartupTrace.Mark("service labels");
         Create(ref _atchievement, GAME_ACHIEVEMENT_TEMPLATE, _ => GameAchievement.HasInstance);
+        StartupTrace.Mark("service atchievement");
     }
 
     static void Create(ref GameObject? template, string path, Func<GameObject, bool> exists)

@@ -2,9 +2,11 @@ using System.Collections;
 using Engine;
 
 /// <summary>
-/// The start scene: after a second it shows the loading bar, loads the music beside itself and paints the unit
-/// portraits (a portrait a frame, or at once from an earlier run's cache), the bar following both in turn, then
-/// opens the loot box when the roulette is due on a later launch, else the mode screen.
+/// The start scene: while its first second passes it prepares the first screen's templates, the music clips and
+/// the unit portraits (<see cref="StartupWarmUp"/>); then it shows the loading bar, loads the music beside itself
+/// and paints what is left of the portraits (a share of each frame, or at once from an earlier run's cache), the
+/// bar following both in turn, then opens the loot box when the roulette is due on a later launch, else the mode
+/// screen.
 /// </summary>
 public class TmpScence : Component
 {
@@ -17,6 +19,8 @@ public class TmpScence : Component
     const float MusicShare = 0.4f, PortraitShare = 0.6f;
 
     public Scrollbar? _progressBar;
+    /// <summary>Seconds of each frame given to preparing, in the wait and behind the bar (0: one step a frame).</summary>
+    public double _warmUpShare = StartupWarmUp.FRAME_SHARE;
 
     protected override void Awake() => _progressBar?.GameObject.SetActive(false);
 
@@ -30,9 +34,18 @@ public class TmpScence : Component
 
     protected override void OnDestroy() => GameSound.Instance.Delete();
 
+    StartupWarmUp? _warmUp;
+    bool _waited;
+
     IEnumerator StartUp()
     {
+        StartupTrace.Mark("start scene waiting");
+        bool portraits = EngineHost.Require().Resources.Exists(Path.SPRITES_UNIT);
+        _warmUp = new StartupWarmUp(FirstScreen(Clock.Now.Ticks), portraits ? Game.Art.UnitSpriteSheet.Prepare() : null);
+        StartCoroutine(WarmUp(_warmUp));
         yield return new WaitForSeconds(StartDelay);
+        _waited = true;
+        StartupTrace.Mark("start scene wait over");
         if (_progressBar is not null)
         {
             _progressBar.GameObject.SetActive(true);
@@ -49,20 +62,30 @@ public class TmpScence : Component
             }
         }
         SetProgress(MusicShare);
-        // The unit portraits take half a second to paint; better behind the bar than in the first battle.
-        if (EngineHost.Require().Resources.Exists(Path.SPRITES_UNIT))
+        StartupTrace.Mark("music loaded");
+        // The unit portraits take half a second to paint; better behind the bar than in the first battle. What the
+        // wait left of them is painted here, a share of each frame.
+        if (portraits)
         {
-            var portraits = Game.Art.UnitSpriteSheet.Prepare();
-            while (portraits.MoveNext())
+            SetProgress(MusicShare + PortraitShare * _warmUp.PortraitProgress);
+            while (_warmUp.StepPortraits(_warmUpShare))
             {
-                SetProgress(MusicShare + PortraitShare * portraits.Current);
+                SetProgress(MusicShare + PortraitShare * _warmUp.PortraitProgress);
                 yield return null;
             }
             Resources.TryLoad<Sprite[]>(Path.SPRITES_UNIT);
         }
+        StartupTrace.Mark("portraits ready");
         // The first screen is built in the frame it opens: the bar is full by then.
         SetProgress(1f);
         yield return SceneManager.LoadSceneAsync(FirstScreen(Clock.Now.Ticks));
+    }
+
+    /// <summary>The screen stands still for the first second: it prepares what comes after, a share of each frame.</summary>
+    IEnumerator WarmUp(StartupWarmUp warmUp)
+    {
+        yield return null; // the scene's first frame is drawn first
+        while (!_waited && warmUp.Step(_warmUpShare)) yield return null;
     }
 
     /// <summary>The loot box once the roulette is due and the game was launched before; otherwise the mode screen.</summary>

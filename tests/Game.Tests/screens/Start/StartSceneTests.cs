@@ -49,7 +49,9 @@ public sealed class StartSceneTests : IDisposable
         Game.Art.UnitSpriteSheet.ForgetPainted(); // a first run: nothing painted, nothing kept
         host.LoadScene(GameSetup.StartScene);
         var bar = Bar;
-        Assert.True(host.StepUntil(() => bar.GameObject.ActiveSelf, 1.5f));
+        // Slow frames, a step each: the wait starts the portraits (their first one) and leaves the rest of them.
+        EngineObject.FindObjectOfType<TmpScence>()!._warmUpShare = 0;
+        Assert.True(host.StepUntil(() => bar.GameObject.ActiveSelf, 1.5f, 1 / 3f));
         var sizes = new List<float>();
         while (!bar.IsDestroyed)
         {
@@ -60,8 +62,45 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal("ChooseModeGame", SceneManager.GetActiveScene().Name);
         Assert.Equal(sizes.OrderBy(s => s), sizes);
         // A stretch for the portraits, a kind at a time, after the music's.
-        Assert.True(sizes.Count(s => s > 0.4f && s < 1f) >= Game.Art.FigureBuilder.KindCount - 1, string.Join(" ", sizes));
+        Assert.True(sizes.Count(s => s > 0.4f && s < 1f) >= Game.Art.FigureBuilder.KindCount - 2, string.Join(" ", sizes));
         Assert.Equal(1f, sizes[^1]);
+    }
+
+    [Fact]
+    public void The_first_second_prepares_the_portraits_so_the_bar_opens_the_mode_screen_right_after_the_music()
+    {
+        var host = _game.Host;
+        int frames = 0;
+        host.RegisterScene(GameMusic.LOADER_SCENES, _ => { });
+        Game.Art.UnitSpriteSheet.ForgetPainted();
+        host.LoadScene(GameSetup.StartScene);
+        var bar = Bar;
+        Assert.True(host.StepUntil(() => bar.GameObject.ActiveSelf, 1.5f));
+        // Painted and kept before the bar shows: the sheet is there at once.
+        var sheet = Game.Art.UnitSpriteSheet.Prepare();
+        Assert.True(sheet.MoveNext());
+        Assert.Equal(1f, sheet.Current);
+        var sizes = new List<float>();
+        while (!bar.IsDestroyed)
+        {
+            sizes.Add(bar.Size);
+            host.Step(1 / 60f);
+            frames++;
+        }
+        Assert.Equal("ChooseModeGame", SceneManager.GetActiveScene().Name);
+        Assert.Equal(sizes.OrderBy(s => s), sizes);
+        Assert.DoesNotContain(sizes, s => s > 0.4f && s < 1f);
+        Assert.True(frames <= 10, $"{frames} frames from the bar to the mode screen");
+    }
+
+    [Theory]
+    [InlineData("ChooseModeGame")]
+    [InlineData("LootBox")]
+    public void What_the_wait_prepares_for_a_first_screen_is_registered(string screen)
+    {
+        var resources = StartupWarmUp.ResourcesOf(screen);
+        Assert.NotEmpty(resources);
+        foreach (var path in resources) Assert.True(_game.Host.Resources.Exists(path), path);
     }
 
     [Fact]
