@@ -7,32 +7,33 @@ public sealed class BattleReward
 {
     public const int LOSS_COINS = 100;
 
-    float _videoFactor;
-    float _winFactor;
+    float _keffFullVideo;
+    float _keffWin;
 
     public BattleReward(RewardMultiplier multiplier, bool adsOff)
     {
         Multiplier = multiplier;
-        _videoFactor = adsOff ? multiplier.VideoFactor : 0f;
+        _keffFullVideo = adsOff ? multiplier.VideoFactor : 0f;
     }
 
     /// <summary>The multiplier sequence this battle reads and, when left, moves on.</summary>
     public RewardMultiplier Multiplier { get; }
 
     /// <summary>Coins earned by kills so far.</summary>
-    public int KillCoins { get; private set; }
+    public int KillCoins => _coinValue;
+    int _coinValue;
 
     /// <summary>0, or what a watched video (or ads switched off) multiplies in.</summary>
-    public float VideoFactor => _videoFactor;
+    public float VideoFactor => _keffFullVideo;
 
     /// <summary>True once the battle has been decided.</summary>
     public bool Decided { get; private set; }
 
-    public void AddKill(int coins) => KillCoins += coins;
+    public void AddKill(int coins) => _coinValue += coins;
 
     public void Decide(bool isWin)
     {
-        _winFactor = isWin ? 1f : 0f;
+        _keffWin = isWin ? 1f : 0f;
         Decided = true;
     }
 
@@ -41,20 +42,20 @@ public sealed class BattleReward
     {
         get
         {
-            if (_winFactor < float.Epsilon) return LOSS_COINS;
+            if (_keffWin < float.Epsilon) return LOSS_COINS;
             // Single precision as ever, then halves to the even neighbour.
-            float v = _winFactor * KillCoins * (_videoFactor + 1f);
+            float v = _keffWin * KillCoins * (_keffFullVideo + 1f);
             return (int)Math.Round((double)v, MidpointRounding.ToEven);
         }
     }
 
-    public void VideoWatched() => _videoFactor = Multiplier.VideoFactor;
+    public void VideoWatched() => _keffFullVideo = Multiplier.VideoFactor;
 
     /// <summary>A video closed early: with nothing to pay the offer is withdrawn (true), else it stays.</summary>
     public bool VideoSkipped()
     {
         if (Coins != 0) return false;
-        _videoFactor = 0f;
+        _keffFullVideo = 0f;
         return true;
     }
 }

@@ -27,7 +27,7 @@ public class AIDistanceController : AbstractAIController
     /// <summary>The first throw of a cycle comes after the rhythm's wait divided by this.</summary>
     public const float FIRST_THROW_LEAD = 1.1f;
 
-    public bool isFirstAttak { get => FirstStrike; set => FirstStrike = value; }
+    public bool isFirstAttak { get => _isFirstAttak; set => _isFirstAttak = value; }
 
     public float DistanceAttack => _distanceAttack;
 

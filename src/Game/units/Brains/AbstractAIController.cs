@@ -40,7 +40,7 @@ public abstract class AbstractAIController : Component
     public bool IsAttack() => isAttack;
 
     /// <summary>True until the first strike of an attack cycle has come.</summary>
-    protected bool FirstStrike { get; set; }
+    protected bool _isFirstAttak { get; set; }
 
     /// <summary>One strike of the cycle: a blow wound up, a projectile put in the hand.</summary>
     protected abstract void Strike();
@@ -56,13 +56,13 @@ public abstract class AbstractAIController : Component
         if (isAttack) yield break;
         character.SetCombat(true);
         isAttack = true;
-        FirstStrike = true;
+        _isFirstAttak = true;
         float wait = character.GetPersonCharacter().waitSecondAttack;
         while (isAttack)
         {
-            float start = Time.GameTime - (FirstStrike ? wait / firstStrikeLead : 0f);
+            float start = Time.GameTime - (_isFirstAttak ? wait / firstStrikeLead : 0f);
             while (isAttack && !(Time.GameTime - start > wait)) yield return null;
-            FirstStrike = false;
+            _isFirstAttak = false;
             if (!isAttack || !character.IsLive() || characterEnemy is null || !characterEnemy.IsLive()) break;
             Strike();
             if (frameAfterStrike) yield return null;

@@ -32,7 +32,9 @@ public class CoinController : Component
         Show();
     }
 
-    public int GetValue() => Reward.KillCoins;
+    public int GetValue() => _coinValue;
+
+    int _coinValue => Reward.KillCoins;
 
     void Show()
     {

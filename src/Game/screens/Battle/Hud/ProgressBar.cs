@@ -26,6 +26,9 @@ public class ProgressBar : Component
 
     public float Value => _charge.Value;
     public BarCharge Charge => _charge;
+
+    /// <summary>Whether the bar is charging (held by its charge).</summary>
+    bool _run { get => _charge.Running; set => _charge.Running = value; }
     public int CountValue => _countValue;
     public Button? Button => _button;
     public Image? Icon => _icon;
@@ -45,7 +48,7 @@ public class ProgressBar : Component
 
     protected override void FixedUpdate()
     {
-        if (!_charge.Running) return;
+        if (!_run) return;
         if (_charge.Step(Time.DeltaTime)) Messenger<ProgressBar>.Broadcast(PROGRESS_BAR_FINISHED, this);
         if (_progress is not null) _progress.FillAmount = _charge.Value;
     }
@@ -64,16 +67,16 @@ public class ProgressBar : Component
 
     public void Run()
     {
-        _charge.Running = true;
+        _run = true;
         _selection?.SetActive(true);
     }
 
     public void Stop()
     {
-        _charge.Running = false;
+        _run = false;
         _selection?.SetActive(false);
     }
-    public bool IsRun() => _charge.Running;
+    public bool IsRun() => _run;
 
     public void SetInteractable(bool interactable)
     {
