@@ -130,6 +130,7 @@ public sealed class Steady : PlayerModel
 public sealed class Skilled : PlayerModel
 {
     public override string Name => "skilled";
+    int _lost;
     int _lastSpawns = -1;
     float _switchAt = -1f;
 
@@ -145,6 +146,14 @@ public sealed class Skilled : PlayerModel
         var troop = ranked.Take(3).ToList();
         int thrower = ranked.FirstOrDefault(campaign.IsThrower);
         if (thrower > 0 && !troop.Any(campaign.IsThrower)) troop[^1] = thrower;
+        // After a loss every other try brings in the best kind on the bench for the weakest fighter of the
+        // same role (fists for fists, bombs for bombs); the tries between go back to the first choice.
+        if (_lost % 2 == 1)
+        {
+            int weakest = troop.OrderByDescending(ranked.IndexOf).First();
+            int swap = ranked.FirstOrDefault(id => !troop.Contains(id) && campaign.IsThrower(id) == campaign.IsThrower(weakest));
+            if (swap > 0) troop[troop.IndexOf(weakest)] = swap;
+        }
         _lastSpawns = -1;
         return troop.ToArray();
     }
@@ -174,6 +183,10 @@ public sealed class Skilled : PlayerModel
             if (best == 0 || !campaign.Upgrade(best)) return;
         }
     }
+
+    /// <summary>Losses in a row at the level being played: a skilled player who lost changes the line-up for the
+    /// next try instead of replaying the battle it just lost.</summary>
+    public override void Result(bool won) => _lost = won ? 0 : _lost + 1;
 
     public override int ChooseBar(BattleView view)
     {
