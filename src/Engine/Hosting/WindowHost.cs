@@ -138,13 +138,13 @@ public sealed class WindowHost : EngineHost
         }
     }
 
-    string? _shownScene;
+    string? _shownScene, _drawnScene;
 
-    /// <summary>How long after the process started each scene first showed: the start-up figure.</summary>
+    /// <summary>How long after the process started each scene first showed: the start-up figure. A scene switched to
+    /// at the end of a frame shows in the next one, so the scene drawn is the one that counts.</summary>
     void LogNewScene()
     {
-        var name = SceneManager.GetActiveScene().Name;
-        if (name == _shownScene) return;
+        if (_drawnScene is not { } name || name == _shownScene) return;
         _shownScene = name;
         StartupTrace.Mark($"scene '{name}' drawn");
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
@@ -227,6 +227,7 @@ public sealed class WindowHost : EngineHost
         if (!_windowOpen) return;
         int w = Screen.Width, h = Screen.Height;
         double start = _clock.Elapsed.TotalSeconds;
+        _drawnScene = SceneManager.GetActiveScene().Name;
         Raylib.BeginDrawing();
         _scene.Render(World, w, h);
         _ui.Render(World, w, h);

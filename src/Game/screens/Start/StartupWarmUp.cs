@@ -21,16 +21,21 @@ public sealed class StartupWarmUp
     public const double FRAME_SHARE = 0.1;
 
     /// <summary>The resources each first screen is built from, the heaviest first (the mode cards' emblems one by one
-    /// before the card, so no one step holds a frame long), then the music the bar loads first after the wait.</summary>
-    public static IReadOnlyList<string> ResourcesOf(string firstScreen) => (firstScreen == TmpScence.LOOT_BOX
+    /// before the card, so no one step holds a frame long), then the music the bar loads first after the wait, then
+    /// what the mode screen's first frame paints (the shop's product pictures, made when its shop starts).</summary>
+    public static IReadOnlyList<string> ResourcesOf(string firstScreen) => firstScreen == TmpScence.LOOT_BOX
         ? new[] { LootBoxTemplates.BOX, UiTemplates.DIALOG_SERVICE, UiTemplates.BACK_BUTTON, UiTemplates.COIN_BALANCE }
+            .Concat(Music).ToArray()
         : new[]
         {
             ModeIconDrawings.CAMPAIGN, ModeIconDrawings.STREET, ModeIconDrawings.RANDOM, ModeIconDrawings.BLACKOUT,
             ModeIconDrawings.LOCK, ModeIconDrawings.INFO,
             ModeTemplates.BUTTON, UiTemplates.SETTINGS_MENU, UiTemplates.DIALOG_SERVICE, LootBoxTemplates.TWIST_BUTTON,
             MarketTemplates.BUTTON_MARKET, MarketTemplates.BUTTON_NO_ADS, QuitTemplates.QUIT_BUTTON, UiTemplates.COIN_BALANCE,
-        }).Concat(AudioLibrary.MenuMusicPaths).Concat(AudioLibrary.BattleMusicPaths).ToArray();
+        }.Concat(Music).Concat(ProductDrawings.Names.Select(n => Path.SPRITES_MARKET + n))
+            .Append(Path.SPRITES_MARKET + SpriteNameConstant.MONEY).ToArray();
+
+    static IEnumerable<string> Music => AudioLibrary.MenuMusicPaths.Concat(AudioLibrary.BattleMusicPaths);
 
     readonly Queue<string> _resources;
     bool _portraitsEnded, _portraitsStarted;

@@ -93,6 +93,27 @@ public sealed class StartSceneTests : IDisposable
         Assert.True(frames <= 10, $"{frames} frames from the bar to the mode screen");
     }
 
+    [Fact]
+    public void The_first_second_paints_the_shop_pictures_the_mode_screen_shows_in_its_first_frame()
+    {
+        var host = _game.Host;
+        host.RegisterScene(GameMusic.LOADER_SCENES, _ => { });
+        // Stand-ins that note whether the start scene was still waiting when each was painted.
+        var paths = Game.Art.ProductDrawings.Names.Select(n => Path.SPRITES_MARKET + n).ToArray();
+        var inTheWait = new Dictionary<string, bool>();
+        bool waiting = true;
+        foreach (var path in paths)
+            host.Resources.Register(path, () => { inTheWait[path] = waiting; return new Sprite(new Texture2D(4, 4), path); });
+        host.LoadScene(GameSetup.StartScene);
+        var bar = Bar;
+        Assert.True(host.StepUntil(() => bar.GameObject.ActiveSelf, 1.5f));
+        waiting = false;
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().Name == "ChooseModeGame", 3f));
+        host.Step(1 / 60f);
+        Assert.Equal(paths.Order(), inTheWait.Keys.Order());
+        Assert.All(inTheWait, p => Assert.True(p.Value, $"{p.Key} was painted after the wait"));
+    }
+
     [Theory]
     [InlineData("ChooseModeGame")]
     [InlineData("LootBox")]
