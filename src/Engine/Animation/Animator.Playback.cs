@@ -347,17 +347,18 @@ public sealed partial class Animator
         var binding = _compiled!.Binding(clip);
         float t = clip.LocalTime(time);
         var rot = binding.Rotations;
+        var cursor = default(AnimationClip.KeyCursor);
         for (int i = 0; i < rot.Length; i++)
         {
             int b = rot[i];
-            _accRotation[b] = AddSigned(_accRotation[b], clip.SampleRotation(i, t), weight);
+            _accRotation[b] = AddSigned(_accRotation[b], clip.SampleRotation(i, t, ref cursor), weight);
             _rotationWeight[b] += weight;
         }
         var pos = binding.Positions;
         for (int i = 0; i < pos.Length; i++)
         {
             int b = pos[i];
-            _accPosition[b] += clip.SamplePosition(i, t) * weight;
+            _accPosition[b] += clip.SamplePosition(i, t, ref cursor) * weight;
             _positionWeight[b] += weight;
         }
     }
