@@ -35,6 +35,7 @@ public sealed class AnimationClip : Motion
     public AnimationClip AddRotationKey(string bone, float time, Quaternion rotation)
     {
         Curve(_rotations, bone).Set(time, Quaternion.Normalize(rotation));
+        _timesShared = false;
         Version++;
         return this;
     }
@@ -46,6 +47,7 @@ public sealed class AnimationClip : Motion
     public AnimationClip AddPositionKey(string bone, float time, Vector3 localPosition)
     {
         Curve(_positions, bone).Set(time, localPosition);
+        _timesShared = false;
         Version++;
         return this;
     }
@@ -76,6 +78,41 @@ public sealed class AnimationClip : Motion
 
     internal Quaternion SampleRotation(int curve, float localTime) => _rotations[curve].Sample(localTime);
     internal Vector3 SamplePosition(int curve, float localTime) => _positions[curve].Sample(localTime);
+
+    /// <summary>As <see cref="SampleRotation(int, float)"/>, reusing the cursor's key search when the curve
+    /// has the same key times as the one sampled before it at this time (a pose keys every bone at once).</summary>
+    internal Quaternion SampleRotation(int curve, float localTime, ref KeyCursor cursor)
+    {
+        if (!_timesShared) ShareTimes();
+        return _rotations[curve].Sample(localTime, ref cursor);
+    }
+
+    internal Vector3 SamplePosition(int curve, float localTime, ref KeyCursor cursor)
+    {
+        if (!_timesShared) ShareTimes();
+        return _positions[curve].Sample(localTime, ref cursor);
+    }
+
+    bool _timesShared;
+
+    // Curves with equal key times get one array, so a cursor can tell them alike by reference. Key
+    // arrays are replaced, never written in place, so sharing one is safe.
+    void ShareTimes()
+    {
+        var seen = new List<float[]>();
+        foreach (var c in _rotations) c.ShareTimes(seen);
+        foreach (var c in _positions) c.ShareTimes(seen);
+        _timesShared = true;
+    }
+
+    /// <summary>The last key search of one sampling pass: its key times, the time searched, the key found and the blend.</summary>
+    internal struct KeyCursor
+    {
+        internal float[]? Times;
+        internal float Time;
+        internal int Index;
+        internal float Blend;
+    }
 
     /// <summary>Seconds into one pass: wrapped for a looping clip, clamped for one that plays once.</summary>
     internal float LocalTime(float time)
@@ -110,6 +147,28 @@ public sealed class AnimationClip : Motion
             float span = k[i + 1] - k[i];
             blend = span > 0f ? (t - k[i]) / span : 0f;
             return i;
+        }
+
+        protected int Locate(float t, ref KeyCursor cursor, out float blend)
+        {
+            if (ReferenceEquals(cursor.Times, times) && cursor.Time == t)
+            {
+                blend = cursor.Blend;
+                return cursor.Index;
+            }
+            int i = Locate(t, out blend);
+            cursor.Times = times;
+            cursor.Time = t;
+            cursor.Index = i;
+            cursor.Blend = blend;
+            return i;
+        }
+
+        public void ShareTimes(List<float[]> seen)
+        {
+            foreach (var k in seen)
+                if (k.AsSpan().SequenceEqual(times)) { times = k; return; }
+            seen.Add(times);
         }
 
         protected int Insert(float time)
@@ -152,6 +211,12 @@ public sealed class AnimationClip : Motion
             int i = Locate(t, out float blend);
             return blend <= 0f ? _values[i] : Quaternion.Slerp(_values[i], _values[i + 1], blend);
         }
+
+        public Quaternion Sample(float t, ref KeyCursor cursor)
+        {
+            int i = Locate(t, ref cursor, out float blend);
+            return blend <= 0f ? _values[i] : Quaternion.Slerp(_values[i], _values[i + 1], blend);
+        }
     }
 
     sealed class PositionCurve : KeyCurve
@@ -168,6 +233,12 @@ public sealed class AnimationClip : Motion
         public Vector3 Sample(float t)
         {
             int i = Locate(t, out float blend);
+            return blend <= 0f ? _values[i] : Vector3.Lerp(_values[i], _values[i + 1], blend);
+        }
+
+        public Vector3 Sample(float t, ref KeyCursor cursor)
+        {
+            int i = Locate(t, ref cursor, out float blend);
             return blend <= 0f ? _values[i] : Vector3.Lerp(_values[i], _values[i + 1], blend);
         }
     }

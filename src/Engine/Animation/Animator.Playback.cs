@@ -23,10 +23,30 @@ public sealed partial class Animator
     [NonSerialized] Transform?[] _bones = Array.Empty<Transform?>();
     [NonSerialized] Quaternion[] _restRotation = Array.Empty<Quaternion>();
     [NonSerialized] Vector3[] _restPosition = Array.Empty<Vector3>();
+    // Sums of one pose, only alive inside ApplyPose: every animator of a thread shares one set, so a crowd's
+    // poses are summed in memory that stays in the cache instead of hundreds of arrays of their own.
     [NonSerialized] Quaternion[] _accRotation = Array.Empty<Quaternion>();
     [NonSerialized] Vector3[] _accPosition = Array.Empty<Vector3>();
     [NonSerialized] float[] _rotationWeight = Array.Empty<float>();
     [NonSerialized] float[] _positionWeight = Array.Empty<float>();
+    [ThreadStatic] static PoseSums? t_sums;
+
+    sealed class PoseSums
+    {
+        public Quaternion[] Rotation = Array.Empty<Quaternion>();
+        public Vector3[] Position = Array.Empty<Vector3>();
+        public float[] RotationWeight = Array.Empty<float>(), PositionWeight = Array.Empty<float>();
+
+        public void Ensure(int n)
+        {
+            if (Rotation.Length >= n) return;
+            n = Math.Max(n, Rotation.Length * 2);
+            Rotation = new Quaternion[n];
+            Position = new Vector3[n];
+            RotationWeight = new float[n];
+            PositionWeight = new float[n];
+        }
+    }
     [NonSerialized] float[] _blendWeights = Array.Empty<float>();
     [NonSerialized] Playing _cur, _nxt;
     [NonSerialized] bool _hasNext;
@@ -72,10 +92,6 @@ public sealed partial class Animator
         _bones = new Transform?[n];
         _restRotation = new Quaternion[n];
         _restPosition = new Vector3[n];
-        _accRotation = new Quaternion[n];
-        _accPosition = new Vector3[n];
-        _rotationWeight = new float[n];
-        _positionWeight = new float[n];
         _blendWeights = new float[_compiled.MaxBlendChildren];
         for (int i = 0; i < n; i++)
         {
@@ -293,10 +309,16 @@ public sealed partial class Animator
     {
         int n = _bones.Length;
         if (n == 0) return;
-        Array.Clear(_accRotation);
-        Array.Clear(_accPosition);
-        Array.Clear(_rotationWeight);
-        Array.Clear(_positionWeight);
+        var sums = t_sums ??= new PoseSums();
+        sums.Ensure(n);
+        _accRotation = sums.Rotation;
+        _accPosition = sums.Position;
+        _rotationWeight = sums.RotationWeight;
+        _positionWeight = sums.PositionWeight;
+        Array.Clear(_accRotation, 0, n);
+        Array.Clear(_accPosition, 0, n);
+        Array.Clear(_rotationWeight, 0, n);
+        Array.Clear(_positionWeight, 0, n);
         float fade = _hasNext && _fadeDuration > 0f ? Mathf.Clamp01(_fadeTime / _fadeDuration) : 0f;
         float total = 0f;
         total += Accumulate(_cur, 1f - fade);
@@ -347,17 +369,18 @@ public sealed partial class Animator
         var binding = _compiled!.Binding(clip);
         float t = clip.LocalTime(time);
         var rot = binding.Rotations;
+        var cursor = default(AnimationClip.KeyCursor);
         for (int i = 0; i < rot.Length; i++)
         {
             int b = rot[i];
-            _accRotation[b] = AddSigned(_accRotation[b], clip.SampleRotation(i, t), weight);
+            _accRotation[b] = AddSigned(_accRotation[b], clip.SampleRotation(i, t, ref cursor), weight);
             _rotationWeight[b] += weight;
         }
         var pos = binding.Positions;
         for (int i = 0; i < pos.Length; i++)
         {
             int b = pos[i];
-            _accPosition[b] += clip.SamplePosition(i, t) * weight;
+            _accPosition[b] += clip.SamplePosition(i, t, ref cursor) * weight;
             _positionWeight[b] += weight;
         }
     }

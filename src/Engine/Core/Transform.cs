@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Position, rotation and scale of an object relative to its parent, with ordered children.
-/// World matrices are cached and invalidated on change (row-vector convention: world = S·R·T·parentWorld).</summary>
+/// World matrices are computed when read and cached against the versions of the chain above
+/// (row-vector convention: world = S·R·T·parentWorld).</summary>
 public sealed class Transform : Component
 {
     Vector3 _localPosition;
@@ -12,10 +13,17 @@ public sealed class Transform : Component
     Transform? _parent;
     internal readonly List<Transform> children = new();
     Matrix4x4 _world = Matrix4x4.Identity;
-    bool _dirty = true;
+    // A change only counts up the transform's own version: a figure turned every frame would otherwise
+    // touch every bone below it, whether anything reads them or not. A read compares the versions the
+    // cached matrix was built from with the chain's, parents first.
+    int _localVersion;
+    int _worldBuiltFromLocal = -1;
+    int _worldBuiltFromParent = -1;
+    int _worldVersion;
 
-    /// <summary>Grows every time this transform's own local placement changes.</summary>
-    public int Version { get; private set; }
+    /// <summary>Grows every time this transform's world placement changes: its own local placement, its
+    /// parent, or anything above it.</summary>
+    public int Version { get { UpdateWorld(); return _worldVersion; } }
 
     public Transform? Parent
     {
@@ -48,17 +56,26 @@ public sealed class Transform : Component
         }
     }
 
-    public Matrix4x4 LocalToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix { get { UpdateWorld(); return _world; } }
+
+    void UpdateWorld()
     {
-        get
+        var p = _parent;
+        if (p is null)
         {
-            if (_dirty)
-            {
-                _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
-                _dirty = false;
-            }
-            return _world;
+            if (_worldBuiltFromLocal == _localVersion && _worldBuiltFromParent == -1) return;
+            _world = LocalMatrix;
+            _worldBuiltFromParent = -1;
         }
+        else
+        {
+            p.UpdateWorld();
+            if (_worldBuiltFromLocal == _localVersion && _worldBuiltFromParent == p._worldVersion) return;
+            _world = LocalMatrix * p._world;
+            _worldBuiltFromParent = p._worldVersion;
+        }
+        _worldBuiltFromLocal = _localVersion;
+        _worldVersion++;
     }
     public Matrix4x4 WorldToLocalMatrix { get { Matrix4x4.Invert(LocalToWorldMatrix, out var inv); return inv; } }
 
@@ -200,13 +217,5 @@ public sealed class Transform : Component
         return false;
     }
 
-    void MarkDirty()
-    {
-        Version++;
-        if (_dirty) return;
-        _dirty = true;
-        // Indexing, not the list's enumerator: every moving figure's whole tree passes here each frame.
-        var list = children;
-        for (int i = 0; i < list.Count; i++) list[i].MarkDirty();
-    }
+    void MarkDirty() => _localVersion++;
 }

@@ -14,6 +14,16 @@ public sealed partial class NavigationSystem
     const float Bucket = 4f, Margin = 0.05f;
 
     Vector3[] _newVelocity = Array.Empty<Vector3>();
+    // What the neighbour scans read of each agent, side by side in one array rather than across hundreds of objects.
+    Neighbour[] _snap = Array.Empty<Neighbour>();
+
+    struct Neighbour
+    {
+        public Vector3 Position, Velocity;
+        public float Radius;
+        public int Priority;
+        public bool Stands;
+    }
     int[] _head = Array.Empty<int>(), _next = Array.Empty<int>();
     int _bucketsX, _bucketsZ;
     float _bucketMinX, _bucketMinZ;
@@ -22,6 +32,17 @@ public sealed partial class NavigationSystem
     {
         int n = _agents.Count;
         if (_next.Length < n) _next = new int[Math.Max(n, _next.Length * 2)];
+        if (_snap.Length < n) _snap = new Neighbour[Math.Max(n, _snap.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            var a = _agents[i];
+            ref var s = ref _snap[i];
+            s.Position = a.position;
+            s.Velocity = a.velocity;
+            s.Radius = a.Radius;
+            s.Priority = a.AvoidancePriority;
+            s.Stands = a.desiredVelocity == Vector3.Zero && a.velocity.LengthSquared() < 1e-4f;
+        }
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity, maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
         foreach (var a in _agents)
         {
@@ -70,6 +91,8 @@ public sealed partial class NavigationSystem
     Vector3 Correction(int i, NavMeshAgent a, Vector3 v, float dt)
     {
         var sum = Vector3.Zero;
+        var snap = _snap;
+        int priority = a.AvoidancePriority;
         int bx = Math.Clamp((int)((a.position.X - _bucketMinX) / Bucket), 0, _bucketsX - 1);
         int bz = Math.Clamp((int)((a.position.Z - _bucketMinZ) / Bucket), 0, _bucketsZ - 1);
         for (int z = Math.Max(0, bz - 1); z <= Math.Min(_bucketsZ - 1, bz + 1); z++)
@@ -77,16 +100,18 @@ public sealed partial class NavigationSystem
                 for (int j = _head[z * _bucketsX + x]; j >= 0; j = _next[j])
                 {
                     if (j == i) continue;
-                    var b = _agents[j];
-                    var p = b.position - a.position; p.Y = 0f;
+                    ref readonly var b = ref snap[j];
+                    var p = b.Position - a.position; p.Y = 0f;
                     float r = a.Radius + b.Radius + Margin;
-                    var rel = v - b.velocity; rel.Y = 0f;
+                    var rel = v - b.Velocity; rel.Y = 0f;
                     float rel2 = rel.LengthSquared();
                     // Too far to come within reach inside the horizon, whatever the share (most of a crowd):
                     // the closest approach is at least the distance less the relative speed times the horizon.
                     float reach = r + MathF.Sqrt(rel2) * AvoidanceHorizon + 0.01f;
                     if (p.LengthSquared() > reach * reach) continue;
-                    float share = Share(a, b);
+                    // The share of the correction this agent makes: all of it round one who stands or one
+                    // more important, none for one less important, half between equals.
+                    float share = b.Stands || priority > b.Priority ? 1f : priority < b.Priority ? 0f : 0.5f;
                     if (share <= 0f) continue;
                     float t = rel2 > 1e-6f ? Math.Clamp(Vector3.Dot(p, rel) / rel2, 0f, AvoidanceHorizon) : 0f;
                     var closest = p - rel * t;
@@ -104,16 +129,6 @@ public sealed partial class NavigationSystem
                 }
         float cap = a.Speed;
         return sum.LengthSquared() > cap * cap ? Vector3.Normalize(sum) * cap : sum;
-    }
-
-    /// <summary>How much of a correction between two agents the first one makes.</summary>
-    static float Share(NavMeshAgent a, NavMeshAgent b)
-    {
-        bool bStands = b.desiredVelocity == Vector3.Zero && b.velocity.LengthSquared() < 1e-4f;
-        if (bStands) return 1f;
-        if (a.AvoidancePriority > b.AvoidancePriority) return 1f;
-        if (a.AvoidancePriority < b.AvoidancePriority) return 0f;
-        return 0.5f;
     }
 
     /// <summary>Pushes overlapping agents apart, the less important one first, never onto blocked cells.</summary>
@@ -134,11 +149,12 @@ public sealed partial class NavigationSystem
                         for (int j = _head[z * _bucketsX + x]; j >= 0; j = _next[j])
                         {
                             if (j <= i) continue;
-                            var b = _agents[j];
-                            var d = a.position - b.position; d.Y = 0f;
-                            float r = a.Radius + b.Radius;
+                            ref var nb = ref _snap[j];
+                            var d = a.position - nb.Position; d.Y = 0f;
+                            float r = a.Radius + nb.Radius;
                             float dist2 = d.LengthSquared();
                             if (dist2 >= r * r) continue;
+                            var b = _agents[j];
                             float dist = MathF.Sqrt(dist2);
                             var normal = dist > 1e-5f ? d / dist : Vector3.UnitX;
                             float overlap = r - dist;
@@ -155,6 +171,7 @@ public sealed partial class NavigationSystem
                                 if (movedA < overlap * shareA - 1e-4f) b.position = Constrain(b.position, b.position - normal * missing);
                                 else if (movedB < overlap * (1f - shareA) - 1e-4f) a.position = Constrain(a.position, a.position + normal * missing);
                             }
+                            nb.Position = b.position;
                         }
             }
         }

@@ -313,4 +313,39 @@ public sealed class AnimatorTests : IDisposable
         Assert.Contains("Missing", e.Message);
         Assert.Throws<ArgumentException>(() => a.Play("Nowhere"));
     }
+
+    // Bones keyed at the same times and bones keyed at their own times, in one clip: the pose is each
+    // bone's own curve at that time whichever way the key search is shared.
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.3f)]
+    [InlineData(0.55f)]
+    [InlineData(0.9f)]
+    public void A_pose_samples_every_bone_at_its_own_keys(float seconds)
+    {
+        var clip = new AnimationClip("mixed", 1f, loop: true)
+            .AddRotationKey("Arm", 0f, 0, 0, 0).AddRotationKey("Arm", 0.5f, 80, 0, 0).AddRotationKey("Arm", 1f, 0, 0, 0)
+            .AddRotationKey("Leg", 0f, 0, 0, 0).AddRotationKey("Leg", 0.5f, 0, 60, 0).AddRotationKey("Leg", 1f, 0, 0, 0)
+            .AddRotationKey("Head", 0f, 0, 0, 0).AddRotationKey("Head", 0.2f, 30, 0, 0).AddRotationKey("Head", 0.8f, 0, 0, 50)
+            .AddRotationKey("Head", 1f, 0, 0, 0)
+            .AddPositionKey("Arm", 0f, Vector3.Zero).AddPositionKey("Arm", 0.5f, Vector3.UnitY)
+            .AddPositionKey("Arm", 1f, Vector3.Zero)
+            .AddPositionKey("Leg", 0f, Vector3.Zero).AddPositionKey("Leg", 0.7f, Vector3.UnitX)
+            .AddPositionKey("Leg", 1f, Vector3.Zero);
+        var c = new AnimatorController("mixed");
+        c.AddState("Play", clip);
+        var (root, arm, a) = Figure(c);
+        var leg = new GameObject("Leg").Transform; leg.SetParent(root.Transform, false);
+        var head = new GameObject("Head").Transform; head.SetParent(root.Transform, false);
+        a.Rebind();
+        _host.StepSeconds(seconds, seconds / 4f);
+        float t = a.GetCurrentAnimatorStateInfo(0).NormalizedTime * clip.Length;
+        foreach (var (bone, name) in new[] { (arm, "Arm"), (leg, "Leg"), (head, "Head") })
+        {
+            var q = clip.SampleRotation(name, t)!.Value;
+            Assert.True(MathF.Abs(Quaternion.Dot(q, bone.LocalRotation)) > 0.99999f, name);
+        }
+        Assert.True(Vector3.Distance(clip.SamplePosition("Arm", t)!.Value, arm.LocalPosition) < 1e-4f);
+        Assert.True(Vector3.Distance(clip.SamplePosition("Leg", t)!.Value, leg.LocalPosition) < 1e-4f);
+    }
 }

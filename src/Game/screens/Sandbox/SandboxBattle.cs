@@ -117,24 +117,19 @@ public sealed class SandboxBattle : Component
         }
     }
 
-    // Where the foes stand this frame, read once: every fighter of the other army compares against all of them.
+    // Where the foes stand this frame, read once: every fighter of the other army asks for the nearest.
     Vector3[] _foePositions = Array.Empty<Vector3>();
+    readonly NearestFoeGrid _nearest = new();
 
     void Retarget(List<Fighter> army, List<Fighter> foes, Transform foeBase)
     {
         if (_foePositions.Length < foes.Count) _foePositions = new Vector3[Math.Max(foes.Count, _foePositions.Length * 2)];
         for (int i = 0; i < foes.Count; i++) _foePositions[i] = foes[i].Body.Transform.Position;
+        _nearest.Build(_foePositions.AsSpan(0, foes.Count));
         foreach (var f in army)
         {
             if (f.Brain.isAttack) continue;
-            int nearest = -1;
-            float best = float.MaxValue;
-            var p = f.Body.Transform.Position;
-            for (int i = 0; i < foes.Count; i++)
-            {
-                float d = Vector3.DistanceSquared(p, _foePositions[i]);
-                if (d < best) { best = d; nearest = i; }
-            }
+            int nearest = _nearest.Nearest(f.Body.Transform.Position);
             f.Brain.SetTarget(nearest >= 0 ? foes[nearest].Body.Transform : foeBase);
         }
     }
