@@ -9,8 +9,6 @@ namespace Engine;
 // The lit meshes: lighting uniforms, the instance buffer of a pass and one instanced draw per batch.
 internal sealed unsafe partial class SceneRenderer
 {
-    const int GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlNearest = 0x2600, GlLinear = 0x2601;
-
     // The pair of programs of this frame: with the shadow lookup when the sun casts shadows.
     LitProgram Lit => _frameShadows ? _litShadowed : _lit;
     LitProgram Plain => _frameShadows ? _plainShadowed : _plain;
@@ -24,14 +22,6 @@ internal sealed unsafe partial class SceneRenderer
         var light = new Vector3(col.R, col.G, col.B);
         var ambient = new Vector3(amb.R, amb.G, amb.B);
         float strength = sun?.ShadowStrength ?? 0f;
-        if (_pcf && shadows && (mode == 2) != _shadowFilterLinear)
-        {
-            // Soft shadows filter the compared texels bilinearly; hard ones take the nearest.
-            _shadowFilterLinear = mode == 2;
-            int filter = _shadowFilterLinear ? GlLinear : GlNearest;
-            Rlgl.TextureParameters(_shadowMap.Depth.Id, GlTextureMinFilter, filter);
-            Rlgl.TextureParameters(_shadowMap.Depth.Id, GlTextureMagFilter, filter);
-        }
         LitProgram lit = Lit, plain = Plain;
         lit.SetLighting(dir, light, ambient, cam.Transform.Position, mode, strength, 1f / ShadowMapSize, lightVP, _shadowMap.Depth.Id, ShadowSlot);
         plain.SetLighting(dir, light, ambient, cam.Transform.Position, mode, strength, 1f / ShadowMapSize, lightVP, _shadowMap.Depth.Id, ShadowSlot);

@@ -22,9 +22,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     readonly RenderBatcher _batcher = new(), _shadowBatcher = new();
     // Each lit program with and without the sun's shadow lookup; a frame draws through one pair.
     readonly LitProgram _lit, _plain, _litShadowed, _plainShadowed;
-    // Whether the shadow map is read through its depth compare (bilinear taps), and its filter now.
-    readonly bool _pcf;
-    bool _shadowFilterLinear;
     bool _frameShadows;
     readonly Shader _depth, _sky, _blur;
     readonly InstanceBuffer _mainInstances = new(), _shadowInstances = new(), _pieceInstances = new();
@@ -40,8 +37,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _gpu = gpu; _fonts = fonts;
         _shadowMap = LoadShadowMap(ShadowMapSize);
-        _pcf = GlDirect.EnableDepthCompare(_shadowMap.Depth.Id);
-        string[] shadowed = _pcf ? ["SHADOWS", "PCF"] : ["SHADOWS"];
+        string[] shadowed = ["SHADOWS"];
         _lit = new LitProgram(LoadChecked("lit", ShaderSources.LitVertex, ShaderSources.LitFragment));
         _plain = new LitProgram(LoadChecked("plain lit", ShaderSources.PlainVertex, ShaderSources.PlainFragment));
         _litShadowed = new LitProgram(LoadChecked("shadowed lit", ShaderSources.With(ShaderSources.LitVertex, shadowed), ShaderSources.With(ShaderSources.LitFragment, shadowed)));

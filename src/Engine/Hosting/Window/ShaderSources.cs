@@ -12,31 +12,18 @@ internal static class ShaderSources
     }
 
     // The lit programs are built twice: with SHADOWS, which adds the sun's shadow lookup and its light-space
-    // values per vertex, and without, so a frame without shadows interpolates none of them. PCF reads the map
-    // through the depth compare with bilinear filtering (the map's compare mode is on), four taps for nine.
+    // values per vertex, and without, so a frame without shadows interpolates none of them. (Reading the map
+    // through the depth compare with bilinear taps, four for nine, measured slower on the software renderer.)
     const string ShadowLookup = """
         #ifdef SHADOWS
         uniform int shadowMode;
         uniform float shadowStrength;
         uniform float shadowTexel;
-        #ifdef PCF
-        uniform sampler2DShadow shadowMap;
-        #else
         uniform sampler2D shadowMap;
-        #endif
 
         float shadowAt(vec3 p) {
             if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 0.0;
             float z = p.z - 0.0004;
-        #ifdef PCF
-            // Each tap is the 2 × 2 texels around it weighted bilinearly; one texel apart they add up to the
-            // 3 × 3 tent below (the texel filter is nearest in the hard mode).
-            if (shadowMode != 2) return 1.0 - texture(shadowMap, vec3(p.xy, z));
-            float d = shadowTexel;
-            float lit = texture(shadowMap, vec3(p.xy, z)) + texture(shadowMap, vec3(p.x - d, p.y, z))
-                + texture(shadowMap, vec3(p.x, p.y - d, z)) + texture(shadowMap, vec3(p.x - d, p.y - d, z));
-            return 1.0 - lit * 0.25;
-        #else
             if (shadowMode != 2) return z > texture(shadowMap, p.xy).r ? 1.0 : 0.0;
             // Soft: 3 × 3 texel centres weighted by where the point falls between them, a tent two texels
             // wide, so edges blend instead of stepping from texel to texel.
@@ -52,7 +39,6 @@ internal static class ShaderSources
                     hits += (z > d ? 1.0 : 0.0) * wx[x] * wy[y];
                 }
             return hits * 0.25;
-        #endif
         }
         #endif
         """;
