@@ -9,6 +9,10 @@ namespace Engine;
 // The lit meshes: lighting uniforms, the instance buffer of a pass and one instanced draw per batch.
 internal sealed unsafe partial class SceneRenderer
 {
+    // The pair of programs of this frame: with the shadow lookup when the sun casts shadows.
+    LitProgram Lit => _frameShadows ? _litShadowed : _lit;
+    LitProgram Plain => _frameShadows ? _plainShadowed : _plain;
+
     void SetLighting(Camera cam, Light? sun, bool shadows, Matrix4x4 lightVP)
     {
         var dir = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation);
@@ -18,8 +22,9 @@ internal sealed unsafe partial class SceneRenderer
         var light = new Vector3(col.R, col.G, col.B);
         var ambient = new Vector3(amb.R, amb.G, amb.B);
         float strength = sun?.ShadowStrength ?? 0f;
-        _lit.SetLighting(dir, light, ambient, cam.Transform.Position, mode, strength, 1f / ShadowMapSize, lightVP, _shadowMap.Depth.Id, ShadowSlot);
-        _plain.SetLighting(dir, light, ambient, cam.Transform.Position, mode, strength, 1f / ShadowMapSize, lightVP, _shadowMap.Depth.Id, ShadowSlot);
+        LitProgram lit = Lit, plain = Plain;
+        lit.SetLighting(dir, light, ambient, cam.Transform.Position, mode, strength, 1f / ShadowMapSize, lightVP, _shadowMap.Depth.Id, ShadowSlot);
+        plain.SetLighting(dir, light, ambient, cam.Transform.Position, mode, strength, 1f / ShadowMapSize, lightVP, _shadowMap.Depth.Id, ShadowSlot);
     }
 
     /// <summary>Writes every instance of the batches into one buffer; returns where the second list starts.</summary>
@@ -59,7 +64,7 @@ internal sealed unsafe partial class SceneRenderer
             int n = batch.Transforms.Count;
             if (n > 0 && _gpu.TryGetMesh(batch.Mesh, out var mesh) && Rlgl.EnableVertexArray(mesh.VaoId))
             {
-                var program = LitProgram.IsPlain(batch.Key, batch.Mesh) ? _plain : _lit;
+                var program = LitProgram.IsPlain(batch.Key, batch.Mesh) ? Plain : Lit;
                 if (program != current) { program.Use(viewProjection); current = program; }
                 program.SetLook(batch.Key, batch.Key.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(batch.Key.Texture).Id);
                 _mainInstances.Bind(start);

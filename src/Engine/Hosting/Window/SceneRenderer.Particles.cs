@@ -59,8 +59,8 @@ internal sealed unsafe partial class SceneRenderer
         if (n == 0 || !_gpu.TryGetMesh(Primitives.Cube, out var cube)) return;
         Rlgl.DrawRenderBatchActive();
         _pieceInstances.Upload(_pieces.AsSpan(0, n));
-        _plain.Use(viewProjection);
-        _plain.SetLook(PieceLook, Rlgl.GetTextureIdDefault());
+        Plain.Use(viewProjection);
+        Plain.SetLook(PieceLook, Rlgl.GetTextureIdDefault());
         if (Rlgl.EnableVertexArray(cube.VaoId))
         {
             _pieceInstances.Bind(0);

@@ -20,7 +20,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     readonly GpuResources _gpu;
     readonly FontSet _fonts;
     readonly RenderBatcher _batcher = new(), _shadowBatcher = new();
-    readonly LitProgram _lit, _plain;
+    // Each lit program with and without the sun's shadow lookup; a frame draws through one pair.
+    readonly LitProgram _lit, _plain, _litShadowed, _plainShadowed;
+    bool _frameShadows;
     readonly Shader _depth, _sky, _blur;
     readonly InstanceBuffer _mainInstances = new(), _shadowInstances = new(), _pieceInstances = new();
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Proxy> _proxies = new();
@@ -34,8 +36,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer(GpuResources gpu, FontSet fonts)
     {
         _gpu = gpu; _fonts = fonts;
+        _shadowMap = LoadShadowMap(ShadowMapSize);
+        string[] shadowed = ["SHADOWS"];
         _lit = new LitProgram(LoadChecked("lit", ShaderSources.LitVertex, ShaderSources.LitFragment));
         _plain = new LitProgram(LoadChecked("plain lit", ShaderSources.PlainVertex, ShaderSources.PlainFragment));
+        _litShadowed = new LitProgram(LoadChecked("shadowed lit", ShaderSources.With(ShaderSources.LitVertex, shadowed), ShaderSources.With(ShaderSources.LitFragment, shadowed)));
+        _plainShadowed = new LitProgram(LoadChecked("shadowed plain lit", ShaderSources.With(ShaderSources.PlainVertex, shadowed), ShaderSources.With(ShaderSources.PlainFragment, shadowed)));
         _depth = LoadChecked("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _sky = LoadChecked("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _blur = LoadChecked("blur", null, ShaderSources.BlurFragment);
@@ -48,7 +54,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _locSkyHorizon = Raylib.GetShaderLocation(_sky, "horizonColor");
         _locSkyBottom = Raylib.GetShaderLocation(_sky, "bottomColor");
         _locBlurDir = Raylib.GetShaderLocation(_blur, "direction");
-        _shadowMap = LoadShadowMap(ShadowMapSize);
     }
 
     /// <summary>Batches drawn and renderers culled in the last frame (the benchmark prints them).</summary>
@@ -76,6 +81,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         var sun = reg.Sun;
         bool shadows = sun is not null && sun.Shadows != LightShadows.None;
+        _frameShadows = shadows;
         Matrix4x4 lightVP = Matrix4x4.Identity;
         if (shadows) lightVP = ShadowPass(reg, cam, sun!);
 
@@ -139,6 +145,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.UnloadTexture(_shadowMap.Depth.Id);
         Rlgl.UnloadFramebuffer(_shadowMap.Id);
         _mainInstances.Dispose(); _shadowInstances.Dispose(); _pieceInstances.Dispose();
-        Raylib.UnloadShader(_lit.Shader); Raylib.UnloadShader(_plain.Shader); Raylib.UnloadShader(_depth); Raylib.UnloadShader(_sky); Raylib.UnloadShader(_blur);
+        Raylib.UnloadShader(_lit.Shader); Raylib.UnloadShader(_plain.Shader);
+        Raylib.UnloadShader(_litShadowed.Shader); Raylib.UnloadShader(_plainShadowed.Shader); Raylib.UnloadShader(_depth); Raylib.UnloadShader(_sky); Raylib.UnloadShader(_blur);
     }
 }

@@ -3,68 +3,25 @@ namespace Engine;
 /// <summary>GLSL 330 sources of the window renderer (llvmpipe links these; older versions fall back silently).</summary>
 internal static class ShaderSources
 {
-    // Instanced: mvp is view × projection; each instance brings its world matrix (attributes 4-7) and colour
-    // (attribute 10). The slots are fixed in every shader: they are set in the mesh's own vertex array, and a
-    // slot the linker picked (as a shader without normals would get) could overwrite the mesh's normals.
-    public const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        layout(location = 4) in mat4 instanceTransform;
-        layout(location = 10) in vec4 instanceColor;
-        uniform mat4 mvp;
-        uniform mat4 lightVP;
-        uniform int shadowMode;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragLightSpace;
-        void main() {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            // Exact normals under non-uniform scale: divide by the squared axis lengths.
-            mat3 m = mat3(instanceTransform);
-            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = normalize(m * (vertexNormal / max(s2, vec3(1e-8))));
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor * instanceColor;
-            // Looked up a little off the surface, so faces at a grazing angle to the sun do not shadow themselves.
-            fragLightSpace = shadowMode > 0 ? lightVP * vec4(world.xyz + fragNormal * 0.08, 1.0) : vec4(0.0);
-            gl_Position = mvp * world;
-        }
-        """;
+    /// <summary>The source with <paramref name="defines"/> set after its version line.</summary>
+    public static string With(string source, params string[] defines)
+    {
+        if (defines.Length == 0) return source;
+        int eol = source.IndexOf('\n');
+        return source[..(eol + 1)] + string.Concat(defines.Select(d => $"#define {d}\n")) + source[(eol + 1)..];
+    }
 
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec4 fragLightSpace;
-        uniform sampler2D texture0;
-        uniform vec3 emission;
-        uniform float glossiness;
-        uniform int unlit;
-        uniform float worldTiling;
-        uniform int textured;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
+    // The lit programs are built twice: with SHADOWS, which adds the sun's shadow lookup and its light-space
+    // values per vertex, and without, so a frame without shadows interpolates none of them. (Reading the map
+    // through the depth compare with bilinear taps, four for nine, measured slower on the software renderer.)
+    const string ShadowLookup = """
+        #ifdef SHADOWS
         uniform int shadowMode;
         uniform float shadowStrength;
-        uniform sampler2D shadowMap;
         uniform float shadowTexel;
-        out vec4 finalColor;
+        uniform sampler2D shadowMap;
 
-        // Gamma 2 instead of 2.2: a square and a square root cost far less than pow on a software renderer.
-        vec3 toLinear(vec3 c) { return c * c; }
-
-        float shadowAt() {
-            vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
+        float shadowAt(vec3 p) {
             if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 0.0;
             float z = p.z - 0.0004;
             if (shadowMode != 2) return z > texture(shadowMap, p.xy).r ? 1.0 : 0.0;
@@ -83,6 +40,71 @@ internal static class ShaderSources
                 }
             return hits * 0.25;
         }
+        #endif
+        """;
+
+    // Instanced: mvp is view × projection; each instance brings its world matrix (attributes 4-7) and colour
+    // (attribute 10). The slots are fixed in every shader: they are set in the mesh's own vertex array, and a
+    // slot the linker picked (as a shader without normals would get) could overwrite the mesh's normals.
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 4) in mat4 instanceTransform;
+        layout(location = 10) in vec4 instanceColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        out vec3 fragLightSpace;
+        #endif
+        void main() {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // Exact normals under non-uniform scale: divide by the squared axis lengths.
+            mat3 m = mat3(instanceTransform);
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / max(s2, vec3(1e-8))));
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor * instanceColor;
+        #ifdef SHADOWS
+            // Looked up a little off the surface, so faces at a grazing angle to the sun do not shadow themselves.
+            // The sun's projection is orthographic: w is 1.
+            fragLightSpace = (lightVP * vec4(world.xyz + fragNormal * 0.08, 1.0)).xyz * 0.5 + 0.5;
+        #endif
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        #ifdef SHADOWS
+        in vec3 fragLightSpace;
+        #endif
+        uniform sampler2D texture0;
+        uniform vec3 emission;
+        uniform float glossiness;
+        uniform int unlit;
+        uniform float worldTiling;
+        uniform int textured;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+        """ + "\n" + ShadowLookup + "\n" + """
+
+        // Gamma 2 instead of 2.2: a square and a square root cost far less than pow on a software renderer.
+        vec3 toLinear(vec3 c) { return c * c; }
 
         void main() {
             // Untextured looks read no texel: a sample costs a software renderer more than the lighting.
@@ -113,7 +135,9 @@ internal static class ShaderSources
                     spec = pow(max(dot(n, h), 0.0), 8.0 + glossiness * 120.0) * glossiness;
                 }
                 float lit = 1.0;
-                if (shadowMode > 0 && diff > 0.0) lit = 1.0 - shadowAt() * shadowStrength;
+        #ifdef SHADOWS
+                if (diff > 0.0) lit = 1.0 - shadowAt(fragLightSpace) * shadowStrength;
+        #endif
                 color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit) + toLinear(lightColor) * spec * lit;
             }
             color += toLinear(emission);
@@ -130,19 +154,21 @@ internal static class ShaderSources
         layout(location = 4) in mat4 instanceTransform;
         layout(location = 10) in vec4 instanceColor;
         uniform mat4 mvp;
-        uniform mat4 lightVP;
-        uniform int shadowMode;
         out vec3 fragNormal;
         flat out vec4 fragColor;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
         out vec3 fragLightSpace;
+        #endif
         void main() {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             mat3 m = mat3(instanceTransform);
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = normalize(m * (vertexNormal / max(s2, vec3(1e-8))));
             fragColor = instanceColor;
-            // The sun's projection is orthographic: w is 1.
-            fragLightSpace = shadowMode > 0 ? (lightVP * vec4(world.xyz + fragNormal * 0.08, 1.0)).xyz : vec3(0.0);
+        #ifdef SHADOWS
+            fragLightSpace = (lightVP * vec4(world.xyz + fragNormal * 0.08, 1.0)).xyz * 0.5 + 0.5;
+        #endif
             gl_Position = mvp * world;
         }
         """;
@@ -151,38 +177,18 @@ internal static class ShaderSources
         #version 330
         in vec3 fragNormal;
         flat in vec4 fragColor;
+        #ifdef SHADOWS
         in vec3 fragLightSpace;
+        #endif
         uniform vec3 emission;
         uniform int unlit;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform int shadowMode;
-        uniform float shadowStrength;
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
         out vec4 finalColor;
+        """ + "\n" + ShadowLookup + "\n" + """
 
         vec3 toLinear(vec3 c) { return c * c; }
-
-        float shadowAt() {
-            vec3 p = fragLightSpace * 0.5 + 0.5;
-            if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 0.0;
-            float z = p.z - 0.0004;
-            if (shadowMode != 2) return z > texture(shadowMap, p.xy).r ? 1.0 : 0.0;
-            vec2 t = p.xy / shadowTexel - 0.5;
-            vec2 f = fract(t);
-            vec2 c = (floor(t) + 0.5) * shadowTexel;
-            vec3 wx = vec3(1.0 - f.x, 1.0, f.x);
-            vec3 wy = vec3(1.0 - f.y, 1.0, f.y);
-            float hits = 0.0;
-            for (int x = 0; x < 3; x++)
-                for (int y = 0; y < 3; y++) {
-                    float d = texture(shadowMap, c + vec2(float(x - 1), float(y - 1)) * shadowTexel).r;
-                    hits += (z > d ? 1.0 : 0.0) * wx[x] * wy[y];
-                }
-            return hits * 0.25;
-        }
 
         void main() {
             vec3 albedo = toLinear(fragColor.rgb);
@@ -193,7 +199,9 @@ internal static class ShaderSources
                 vec3 n = normalize(fragNormal);
                 float diff = max(dot(n, -lightDir), 0.0);
                 float lit = 1.0;
-                if (shadowMode > 0 && diff > 0.0) lit = 1.0 - shadowAt() * shadowStrength;
+        #ifdef SHADOWS
+                if (diff > 0.0) lit = 1.0 - shadowAt(fragLightSpace) * shadowStrength;
+        #endif
                 color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit);
             }
             color += toLinear(emission);
@@ -201,18 +209,20 @@ internal static class ShaderSources
         }
         """;
 
+    // The instance's matrix is applied to the vertex first: a matrix times a matrix for every vertex would cost
+    // four times the work.
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
         layout(location = 4) in mat4 instanceTransform;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        void main() { gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0)); }
         """;
 
+    // Only depth is written; the map has no colour to write to.
     public const string DepthFragment = """
         #version 330
-        out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
+        void main() { }
         """;
 
     // A full-screen quad given in clip space at the far plane: drawn after the opaque meshes with the depth test,
