@@ -147,12 +147,14 @@ public sealed class Skilled : PlayerModel
         int thrower = ranked.FirstOrDefault(campaign.IsThrower);
         if (thrower > 0 && !troop.Any(campaign.IsThrower)) troop[^1] = thrower;
         // After a loss every other try brings in the best kind on the bench for the weakest fighter of the
-        // same role (fists for fists, bombs for bombs); the tries between go back to the first choice.
+        // same role (fists for fists, bombs for bombs) when it is nearly as strong; the tries between go back
+        // to the first choice.
         if (_lost % 2 == 1)
         {
             int weakest = troop.OrderByDescending(ranked.IndexOf).First();
             int swap = ranked.FirstOrDefault(id => !troop.Contains(id) && campaign.IsThrower(id) == campaign.IsThrower(weakest));
-            if (swap > 0) troop[troop.IndexOf(weakest)] = swap;
+            // A bench kind far below the one it replaces only loses the same battle faster.
+            if (swap > 0 && campaign.Power(swap) >= 0.9 * campaign.Power(weakest)) troop[troop.IndexOf(weakest)] = swap;
         }
         _lastSpawns = -1;
         return troop.ToArray();
