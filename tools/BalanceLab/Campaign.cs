@@ -158,7 +158,7 @@ public sealed class Campaign : IDisposable
             _host.Step(Dt);
             if (Time.GameTime < nextThink) continue;
             nextThink = Time.GameTime + _model.ThinkInterval;
-            var view = new BattleView(barKinds, bars.SelectedIndex, manager.EnemyUnits.Select(u => u.KindId).ToArray(), manager.PlayerUnits.Select(u => u.KindId).ToArray(), levelEnemies, spawns, Time.GameTime - start);
+            var view = new BattleView(barKinds, bars.SelectedIndex, EnemiesByReach(manager), manager.PlayerUnits.Select(u => u.KindId).ToArray(), levelEnemies, spawns, Time.GameTime - start);
             int bar = _model.ChooseBar(view);
             if (bar >= 0 && bar < barKinds.Length && bar != bars.SelectedIndex) bars.TapBar(bar);
         }
@@ -201,6 +201,16 @@ public sealed class Campaign : IDisposable
             Data.AddUnit(boss.idUnit, Math.Max(boss.level - 2, 1));
         string unlocked = string.Join(" ", Record.openUnits.Where(u => !owned.Contains(u.idUnit)).Select(u => $"{_kinds[u.idUnit].name}:{u.level}"));
         return new BattleRecord(_model.Name, _seed, level.group, level.id, attempt, Outcome.Granted, 0, 0, Record.Coin, "", "", 0, 0, unlocked);
+    }
+
+    /// <summary>The live enemies' kinds, the one closest to any of our fighters first: that is the fight the next
+    /// fighter out of the base walks into.</summary>
+    static int[] EnemiesByReach(UnitManager manager)
+    {
+        var ours = manager.PlayerUnits.Select(u => u.transform.Position).ToArray();
+        return manager.EnemyUnits
+            .OrderBy(e => ours.Length == 0 ? 0f : ours.Min(p => System.Numerics.Vector3.DistanceSquared(p, e.transform.Position)))
+            .Select(e => e.KindId).ToArray();
     }
 
     string Name(int id) => _kinds.TryGetValue(id, out var k) ? k.name : $"#{id}";

@@ -125,8 +125,8 @@ public sealed class Steady : PlayerModel
 
 /// <summary>Counters the level: takes its strongest kinds with a thrower among them, choosing between kinds of
 /// about the same strength by how they stand against the level's enemies and boss; buys the upgrades that add
-/// the most strength per coin; charges the bars in turn, switching to a kind that clearly answers the fighters
-/// on the field while that keeps the mix.</summary>
+/// the most strength per coin; charges the bars in turn, but gives a turn whose kind the enemy's most numerous
+/// kind beats to one that stands against it, while that keeps the mix.</summary>
 public sealed class Skilled : PlayerModel
 {
     public override string Name => "skilled";
@@ -147,12 +147,14 @@ public sealed class Skilled : PlayerModel
         int thrower = ranked.FirstOrDefault(campaign.IsThrower);
         if (thrower > 0 && !troop.Any(campaign.IsThrower)) troop[^1] = thrower;
         // After a loss every other try brings in the best kind on the bench for the weakest fighter of the
-        // same role (fists for fists, bombs for bombs); the tries between go back to the first choice.
+        // same role (fists for fists, bombs for bombs) when it is nearly as strong; the tries between go back
+        // to the first choice.
         if (_lost % 2 == 1)
         {
             int weakest = troop.OrderByDescending(ranked.IndexOf).First();
             int swap = ranked.FirstOrDefault(id => !troop.Contains(id) && campaign.IsThrower(id) == campaign.IsThrower(weakest));
-            if (swap > 0) troop[troop.IndexOf(weakest)] = swap;
+            // A bench kind far below the one it replaces only loses the same battle faster.
+            if (swap > 0 && campaign.Power(swap) >= 0.9 * campaign.Power(weakest)) troop[troop.IndexOf(weakest)] = swap;
         }
         _lastSpawns = -1;
         return troop.ToArray();
@@ -201,12 +203,16 @@ public sealed class Skilled : PlayerModel
         _switchAt = -1f;
         var campaign = Campaign.Current!;
         int next = view.Spawns % view.BarKinds.Length;
-        if (view.LiveEnemyKinds.Count == 0 || view.LivePlayerKinds.Count == 0) return next;
-        double Answer(int bar) => view.LiveEnemyKinds.Average(e => campaign.Edge(view.BarKinds[bar], e));
-        double Share(int bar) => view.LivePlayerKinds.Count(k => k == view.BarKinds[bar]) / (double)view.LivePlayerKinds.Count;
-        // A counter is worth a turn only while its kind is not already the bulk of the field: one kind alone,
-        // answer or not, is what the enemy's choice of kinds feeds on.
-        int best = Enumerable.Range(0, view.BarKinds.Length).Where(b => Share(b) < 0.4).OrderByDescending(Answer).DefaultIfEmpty(next).First();
-        return Answer(best) >= Answer(next) + 0.2 ? best : next;
+        if (view.LiveEnemyKinds.Count == 0) return next;
+        // The enemy kind to answer is the one it fields most of now, the one nearest our fighters breaking a tie.
+        int nearest = view.LiveEnemyKinds[0];
+        int target = view.LiveEnemyKinds.GroupBy(k => k).OrderByDescending(g => g.Count()).ThenBy(g => g.Key == nearest ? 0 : 1).First().Key;
+        double Edge(int bar) => campaign.Edge(view.BarKinds[bar], target);
+        double Share(int bar) => view.LivePlayerKinds.Count == 0 ? 0 : view.LivePlayerKinds.Count(k => k == view.BarKinds[bar]) / (double)view.LivePlayerKinds.Count;
+        // The bars in turn keep the mix; a turn is given away only when its kind stands worse against that enemy
+        // than another does, and never to a kind that is already half the field.
+        if (Edge(next) >= 0) return next;
+        int best = Enumerable.Range(0, view.BarKinds.Length).Where(b => b != next && Share(b) < 0.5).OrderByDescending(Edge).DefaultIfEmpty(next).First();
+        return Edge(best) >= 0 ? best : next;
     }
 }
