@@ -181,7 +181,7 @@ public static class BattleRun
 
         public BareScene(Snapshot snapshot, Camera cam, Light sun)
         {
-            _shader = Raylib.LoadShaderFromMemory(BareInstancedVertex, null);
+            _shader = Raylib.LoadShaderFromMemory(BareShaders.InstancedVertex, null);
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader;
@@ -270,20 +270,4 @@ public static class BattleRun
         while (sw.Elapsed.TotalSeconds < seconds || frames < 3) { frame(); frames++; }
         return frames / sw.Elapsed.TotalSeconds;
     }
-
-    const string BareInstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        layout(location = 4) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main() {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
 }

@@ -77,7 +77,7 @@ public static class Program
     {
         var mesh = Raylib.GenMeshCube(1, 1, 1);
         var material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(BareInstancedVertex, null);
+        var shader = Raylib.LoadShaderFromMemory(BareShaders.InstancedVertex, null);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         var instMaterial = Raylib.LoadMaterialDefault();
         instMaterial.Shader = shader;
@@ -192,20 +192,4 @@ public static class Program
         while (sw.Elapsed.TotalSeconds < seconds) { frame((float)sw.Elapsed.TotalSeconds); frames++; }
         return frames / sw.Elapsed.TotalSeconds;
     }
-
-    const string BareInstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        layout(location = 4) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main() {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
 }
