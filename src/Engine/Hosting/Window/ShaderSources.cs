@@ -43,6 +43,23 @@ internal static class ShaderSources
         #endif
         """;
 
+    // What both lit vertex stages work out per vertex: the world normal and, with shadows, where the sun sees it.
+    const string VertexLighting = """
+        // Exact normals under non-uniform scale: divide by the squared axis lengths.
+        vec3 worldNormal(mat4 t, vec3 n) {
+            mat3 m = mat3(t);
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            return normalize(m * (n / max(s2, vec3(1e-8))));
+        }
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        out vec3 fragLightSpace;
+        // Looked up a little off the surface, so faces at a grazing angle to the sun do not shadow themselves.
+        // The sun's projection is orthographic: w is 1.
+        vec3 lightSpace(vec3 world, vec3 normal) { return (lightVP * vec4(world + normal * 0.08, 1.0)).xyz * 0.5 + 0.5; }
+        #endif
+        """;
+
     // Instanced: mvp is view × projection; each instance brings its world matrix (attributes 4-7) and colour
     // (attribute 10). The slots are fixed in every shader: they are set in the mesh's own vertex array, and a
     // slot the linker picked (as a shader without normals would get) could overwrite the mesh's normals.
@@ -59,23 +76,15 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
-        #ifdef SHADOWS
-        uniform mat4 lightVP;
-        out vec3 fragLightSpace;
-        #endif
+        """ + "\n" + VertexLighting + "\n" + """
         void main() {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            // Exact normals under non-uniform scale: divide by the squared axis lengths.
-            mat3 m = mat3(instanceTransform);
-            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = normalize(m * (vertexNormal / max(s2, vec3(1e-8))));
+            fragNormal = worldNormal(instanceTransform, vertexNormal);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor * instanceColor;
         #ifdef SHADOWS
-            // Looked up a little off the surface, so faces at a grazing angle to the sun do not shadow themselves.
-            // The sun's projection is orthographic: w is 1.
-            fragLightSpace = (lightVP * vec4(world.xyz + fragNormal * 0.08, 1.0)).xyz * 0.5 + 0.5;
+            fragLightSpace = lightSpace(world.xyz, fragNormal);
         #endif
             gl_Position = mvp * world;
         }
@@ -156,18 +165,13 @@ internal static class ShaderSources
         uniform mat4 mvp;
         out vec3 fragNormal;
         flat out vec4 fragColor;
-        #ifdef SHADOWS
-        uniform mat4 lightVP;
-        out vec3 fragLightSpace;
-        #endif
+        """ + "\n" + VertexLighting + "\n" + """
         void main() {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(instanceTransform);
-            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = normalize(m * (vertexNormal / max(s2, vec3(1e-8))));
+            fragNormal = worldNormal(instanceTransform, vertexNormal);
             fragColor = instanceColor;
         #ifdef SHADOWS
-            fragLightSpace = (lightVP * vec4(world.xyz + fragNormal * 0.08, 1.0)).xyz * 0.5 + 0.5;
+            fragLightSpace = lightSpace(world.xyz, fragNormal);
         #endif
             gl_Position = mvp * world;
         }
