@@ -5,14 +5,8 @@
 /// </summary>
 public sealed class BarCharge
 {
-    float _duration = 1f;
-
     /// <summary>Seconds of game time for a full charge.</summary>
-    public float Duration
-    {
-        get => _duration;
-        set => _duration = value;
-    }
+    public float Duration { get; set; } = 1f;
 
     /// <summary>0 empty, 1 full.</summary>
     public float Value { get; private set; }
@@ -28,7 +22,7 @@ public sealed class BarCharge
             Value = 0f;
             return true;
         }
-        Value += deltaTime / _duration;
+        Value += deltaTime / Duration;
         return false;
     }
 }

@@ -26,27 +26,15 @@ public sealed class GameSettings
     /// <summary>False while no host runs (a service created outside one keeps its switches to itself).</summary>
     public static bool Available => EngineHost.Current is not null;
 
-    public bool Shadows
-    {
-        get => _store.GetInt(SHADOWS, 0) == 0;
-        set => _store.SetInt(SHADOWS, value ? 0 : 1);
-    }
+    // Each key holds 0 or 1; for shadows and damage numbers 1 means off, for sound and music 1 means muted.
+    bool IsOne(string key) => _store.GetInt(key, 0) != 0;
+    void SetOne(string key, bool one) => _store.SetInt(key, one ? 1 : 0);
 
-    public bool DamageNumbers
-    {
-        get => _store.GetInt(DAMAGE_SHOW, 0) == 0;
-        set => _store.SetInt(DAMAGE_SHOW, value ? 0 : 1);
-    }
+    public bool Shadows { get => !IsOne(SHADOWS); set => SetOne(SHADOWS, !value); }
 
-    public bool SoundMuted
-    {
-        get => _store.GetInt(MUTE_SOUND, 0) != 0;
-        set => _store.SetInt(MUTE_SOUND, value ? 1 : 0);
-    }
+    public bool DamageNumbers { get => !IsOne(DAMAGE_SHOW); set => SetOne(DAMAGE_SHOW, !value); }
 
-    public bool MusicMuted
-    {
-        get => _store.GetInt(MUTE_MUSIC, 0) != 0;
-        set => _store.SetInt(MUTE_MUSIC, value ? 1 : 0);
-    }
+    public bool SoundMuted { get => IsOne(MUTE_SOUND); set => SetOne(MUTE_SOUND, value); }
+
+    public bool MusicMuted { get => IsOne(MUTE_MUSIC); set => SetOne(MUTE_MUSIC, value); }
 }
