@@ -113,6 +113,7 @@ public sealed partial class PhysicsWorld
         J.DynamicTree.Query(_triggerHits, box);
         var tPos = j.Position;
         var tOri = j.Orientation;
+        var tCenter = tPos + JVector.Transform(ts.Translation, tOri);
         foreach (var p in _triggerHits)
         {
             if (p is not ColliderShape os) continue;
@@ -126,7 +127,7 @@ public sealed partial class PhysicsWorld
             var oPos = oj.Position;
             var oOri = oj.Orientation;
             var a = ts;
-            if (NarrowPhase.Overlap(a, os, tOri, oOri, tPos, oPos)) into.Add(o);
+            if (ByCentres(tCenter, ts.BoundRadius, ts.InnerRadius, os, oOri, oPos) ?? NarrowPhase.Overlap(a, os, tOri, oOri, tPos, oPos)) into.Add(o);
         }
         // The tree's order depends on its history; sorting keeps two identical worlds identical.
         into.Sort((x, y) => x.id.CompareTo(y.id));
