@@ -185,7 +185,7 @@ public sealed partial class PhysicsWorld
             _dynamicOrderDirty = true;
             TrackSettling(b);
             // Joints the figure lost while rebuilt frozen are formed again.
-            rb.jointEpoch = _jointEpoch;
+            MarkJointEpoch(rb);
             _jointsDirty = true;
         }
     }

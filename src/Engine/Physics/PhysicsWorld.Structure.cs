@@ -28,7 +28,8 @@ public sealed partial class PhysicsWorld
         if (!joint.dirty)
         {
             joint.dirty = true;
-            if (!_joints.Contains(joint)) _joints.Add(joint);
+            if (!joint.listed) ListJoint(joint);
+            _changedJoints.Add(joint);
         }
         _jointsDirty = true;
     }
@@ -114,7 +115,7 @@ public sealed partial class PhysicsWorld
     {
         b.Queued = false;
         var rb = b.Rigidbody;
-        if (rb is not null) rb.jointEpoch = _jointEpoch;
+        if (rb is not null) MarkJointEpoch(rb);
         _jointsDirty = true;
         bool alive = rb is not null ? LiveRigidbody(rb) && rb.body == b : b.Colliders.Count > 0;
         Vector3 v = rb?.velocity ?? Vector3.Zero, w = rb?.angularVelocity ?? Vector3.Zero;

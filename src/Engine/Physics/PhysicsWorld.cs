@@ -46,7 +46,6 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<PhysicsBody> _rebuild = new();
     readonly List<PhysicsBody> _bodies = new();
     readonly List<PhysicsBody> _dynamic = new();
-    readonly List<CharacterJoint> _joints = new();
     readonly List<Rigidbody> _pendingForces = new();
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly List<Collider> _movedStatics = new();
