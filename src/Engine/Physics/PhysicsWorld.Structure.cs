@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld
     {
         var b = new PhysicsBody(this, rb, staticCollider, _nextOrder++);
         _bodies.Add(b);
-        _followListsDirty = true;
+        FollowChanged(b);
         return b;
     }
 
@@ -136,7 +136,7 @@ public sealed partial class PhysicsWorld
             // Taken out of the list with the next rebuild of the follow lists, all at once: a fallen crowd
             // leaves by hundreds of bodies, each a search of thousands.
             if (!b.Gone) { b.Gone = true; _goneBodies++; }
-            _followListsDirty = true;
+            FollowChanged(b);
             if (rb is not null && rb.body == b) rb.body = null;
             return;
         }
@@ -254,7 +254,7 @@ public sealed partial class PhysicsWorld
         b.LastRotation = rot;
         b.WrittenPosition = new Vector3(float.NaN);
         b.SeenVersion = t.Version;
-        _followListsDirty = true;
+        FollowChanged(b);
     }
 
     void RemoveFromJitter(PhysicsBody b)
@@ -270,7 +270,7 @@ public sealed partial class PhysicsWorld
         J.Remove(j);
         b.J = null;
         b.SeenVersion = -1;
-        _followListsDirty = true;
+        FollowChanged(b);
         if (_dynamic.Remove(b)) _dynamicOrderDirty = true;
     }
 
