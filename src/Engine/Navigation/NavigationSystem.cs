@@ -17,7 +17,7 @@ public sealed partial class NavigationSystem
     readonly List<NavMeshAgent> _pending = new();
     readonly PathFinder _finder = new();
     readonly List<Collider> _obstacles = new(), _moved = new();
-    int _gridVersion, _tick;
+    int _gridVersion, _tick, _serials;
     const int LineOfSightInterval = 6;
 
     internal NavigationSystem(World world) => _world = world;
@@ -100,6 +100,7 @@ public sealed partial class NavigationSystem
     {
         if (_agents.Contains(agent)) return;
         agent.index = _agents.Count;
+        agent.serial = ++_serials;
         _agents.Add(agent);
         agent.placed = false;
         if (agent.hasDestination) Queue(agent);
