@@ -59,8 +59,9 @@ internal sealed unsafe partial class SceneRenderer
         if (n == 0 || !_gpu.TryGetMesh(Primitives.Cube, out var cube)) return;
         Rlgl.DrawRenderBatchActive();
         _pieceInstances.Upload(_pieces.AsSpan(0, n));
-        Plain.Use(viewProjection);
-        Plain.SetLook(PieceLook, Rlgl.GetTextureIdDefault());
+        var program = Program(LitVariant.For(PieceLook, Primitives.Cube, _frameShadows));
+        program.Use(viewProjection, _lighting);
+        program.SetLook(PieceLook, Rlgl.GetTextureIdDefault());
         if (Rlgl.EnableVertexArray(cube.VaoId))
         {
             _pieceInstances.Bind(0);
