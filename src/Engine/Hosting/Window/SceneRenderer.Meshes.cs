@@ -74,7 +74,7 @@ internal sealed unsafe partial class SceneRenderer
             int n = batch.Transforms.Count;
             if (n > 0 && _gpu.TryGetMesh(batch.Mesh, out var mesh) && Rlgl.EnableVertexArray(mesh.VaoId))
             {
-                var program = Program(LitVariant.For(batch.Key, batch.Mesh, _frameShadows));
+                var program = Program(LitVariant.For(batch.Key, batch.Mesh, _frameShadows, batch.LargestPixels));
                 if (program != current) { program.Use(viewProjection, _lighting); current = program; }
                 program.SetLook(batch.Key, batch.Key.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(batch.Key.Texture).Id);
                 _mainInstances.Bind(start);

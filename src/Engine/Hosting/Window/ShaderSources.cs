@@ -13,8 +13,8 @@ internal static class ShaderSources
 
     // The lit programs are built in variants by defines rather than branching on uniforms: the software renderer
     // runs both sides of a branch on every pixel, so a look pays only for what it compiles in. SHADOWS adds the
-    // sun's shadow lookup and its light-space values per vertex (SOFT_SHADOWS the wide edge), UNLIT leaves the
-    // light out; the full program also takes TEXTURED, WORLD_TILING and GLOSSY. (Reading the map through the depth
+    // sun's shadow lookup and its light-space values per vertex (SOFT_SHADOWS the wide edge, BILINEAR_SHADOWS a
+    // narrower one), UNLIT leaves the light out; the full program also takes TEXTURED, WORLD_TILING and GLOSSY. (Reading the map through the depth
     // compare with bilinear taps, four for nine, measured slower on the software renderer.)
     const string ShadowLookup = """
         #ifdef SHADOWS
@@ -40,7 +40,19 @@ internal static class ShaderSources
                 }
             float shade = hits * 0.25;
         #else
+        #ifdef BILINEAR_SHADOWS
+            // What is small on screen: the four texel centres around the point weighted by where it falls between
+            // them, a ramp one texel wide, for under half the taps.
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) * shadowTexel;
+            vec4 d = vec4(texture(shadowMap, c).r, texture(shadowMap, c + vec2(shadowTexel, 0.0)).r,
+                texture(shadowMap, c + vec2(0.0, shadowTexel)).r, texture(shadowMap, c + vec2(shadowTexel)).r);
+            vec4 hit = vec4(greaterThan(vec4(z), d));
+            float shade = mix(mix(hit.x, hit.y, f.x), mix(hit.z, hit.w, f.x), f.y);
+        #else
             float shade = z > texture(shadowMap, p.xy).r ? 1.0 : 0.0;
+        #endif
         #endif
             // Outside the map nothing is known: lit.
             bool inside = p.x >= 0.0 && p.x <= 1.0 && p.y >= 0.0 && p.y <= 1.0 && p.z <= 1.0;
