@@ -187,12 +187,14 @@ internal sealed unsafe partial class SceneRenderer
         Vertex(centre + right * at.X + up * at.Y);
     }
 
-    /// <summary>A white disc that fades smoothly to nothing at its rim, the shape of every soft particle.</summary>
+    /// <summary>A white disc that fades smoothly to nothing at its rim, the shape of every soft particle. Filtered
+    /// without mip levels: the gradient is smooth at any size, and one bilinear read per pixel costs the software
+    /// renderer half of what blending two levels does.</summary>
     static readonly Texture2D SoftDisc = MakeSoftDisc(64);
 
     static Texture2D MakeSoftDisc(int n)
     {
-        var t = new Texture2D(n, n) { Smooth = true, Mipmaps = true };
+        var t = new Texture2D(n, n) { Smooth = true };
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
