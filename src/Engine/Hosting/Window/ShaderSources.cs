@@ -61,6 +61,23 @@ internal static class ShaderSources
         #endif
         """;
 
+    // What both lit pixel stages work out: the colour in linear light under the ambient and the sun, and the
+    // share of the sun that reaches the fragment past the shadow (for the highlight).
+    const string SunLighting = """
+        // Gamma 2 instead of 2.2: a square and a square root cost far less than pow on a software renderer.
+        vec3 toLinear(vec3 c) { return c * c; }
+        #ifndef UNLIT
+        vec3 sunLit(vec3 albedo, vec3 n, out float lit) {
+            float diff = max(dot(n, -lightDir), 0.0);
+            lit = 1.0;
+        #ifdef SHADOWS
+            lit = diff > 0.0 ? 1.0 - shadowAt(fragLightSpace) * shadowStrength : 1.0;
+        #endif
+            return albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit);
+        }
+        #endif
+        """;
+
     // What both lit vertex stages work out per vertex: the world normal and, with shadows, where the sun sees it.
     const string VertexLighting = """
         // Exact normals under non-uniform scale: divide by the squared axis lengths.
@@ -126,10 +143,7 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec3 viewPos;
         out vec4 finalColor;
-        """ + "\n" + ShadowLookup + "\n" + """
-
-        // Gamma 2 instead of 2.2: a square and a square root cost far less than pow on a software renderer.
-        vec3 toLinear(vec3 c) { return c * c; }
+        """ + "\n" + ShadowLookup + "\n" + SunLighting + "\n" + """
 
         void main() {
             vec4 tex = vec4(1.0);
@@ -151,12 +165,8 @@ internal static class ShaderSources
             vec3 color = albedo;
         #else
             vec3 n = normalize(fragNormal);
-            float diff = max(dot(n, -lightDir), 0.0);
-            float lit = 1.0;
-        #ifdef SHADOWS
-            lit = diff > 0.0 ? 1.0 - shadowAt(fragLightSpace) * shadowStrength : 1.0;
-        #endif
-            vec3 color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit);
+            float lit;
+            vec3 color = sunLit(albedo, n, lit);
         #ifdef GLOSSY
             vec3 v = normalize(viewPos - fragPosition);
             vec3 h = normalize(v - lightDir);
@@ -204,9 +214,7 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambient;
         out vec4 finalColor;
-        """ + "\n" + ShadowLookup + "\n" + """
-
-        vec3 toLinear(vec3 c) { return c * c; }
+        """ + "\n" + ShadowLookup + "\n" + SunLighting + "\n" + """
 
         void main() {
             vec3 albedo = toLinear(fragColor.rgb);
@@ -214,12 +222,8 @@ internal static class ShaderSources
             vec3 color = albedo;
         #else
             vec3 n = normalize(fragNormal);
-            float diff = max(dot(n, -lightDir), 0.0);
-            float lit = 1.0;
-        #ifdef SHADOWS
-            lit = diff > 0.0 ? 1.0 - shadowAt(fragLightSpace) * shadowStrength : 1.0;
-        #endif
-            vec3 color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit);
+            float lit;
+            vec3 color = sunLit(albedo, n, lit);
         #endif
             color += toLinear(emission);
             finalColor = vec4(sqrt(color), fragColor.a);
