@@ -77,6 +77,7 @@ public static class BattleBench
         host.StepSeconds(Seconds, Dt);
         wall.Stop();
         if (detail) Runs.PrintDetail(n.ToString(), physics, profile.Frames);
+        if (Runs.Detail && detail) Console.WriteLine($"  state digest: {Digest():X16}");
 
         // Targeting alone: the frame logic of the unit manager on the armies as they stand now.
         const int calls = 50;
@@ -86,5 +87,23 @@ public static class BattleBench
 
         return new Run(wall.Elapsed.TotalMilliseconds / profile.Frames, Seconds / wall.Elapsed.TotalSeconds, profile,
             $"{units.PlayerUnits.Count} + {units.EnemyUnits.Count}", targeting);
+    }
+
+    /// <summary>Every body's pose and every fighter's health, folded into one number: two builds that play the
+    /// same battle print the same digest.</summary>
+    static ulong Digest()
+    {
+        ulong h = 14695981039346656037UL;
+        void Add(float f) { h = (h ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL; }
+        foreach (var rb in EngineObject.FindObjectsOfType<Rigidbody>(includeInactive: true))
+        {
+            var p = rb.Transform.Position;
+            var q = rb.Transform.Rotation;
+            Add(p.X); Add(p.Y); Add(p.Z); Add(q.X); Add(q.Y); Add(q.Z); Add(q.W);
+            Add(rb.IsFrozen ? 1f : 0f);
+        }
+        foreach (var c in EngineObject.FindObjectsOfType<Characters.Controller.ThirdPersonCharacter>(includeInactive: true))
+            Add(c.GetPersonCharacter()?.health ?? -1f);
+        return h;
     }
 }

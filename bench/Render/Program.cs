@@ -31,7 +31,8 @@ public static class Program
         }
         if (counts.Count == 0) counts.AddRange(new[] { 100, 400, 1600 });
 
-        var rows = new List<(int n, double bareEach, double bareInstanced, double engine, double noShadows, int batches)>();
+        int runs = int.TryParse(Environment.GetEnvironmentVariable("BENCH_RUNS"), out int r) && r > 0 ? r : 3;
+        var rows = new List<(int n, Runs bareEach, Runs bareInstanced, Runs engine, Runs noShadows, int batches)>();
         // One window for every run: Xvfb resets itself when its last window closes.
         using var host = new WindowHost(new HostOptions
         {
@@ -43,16 +44,42 @@ public static class Program
         Raylib.SetTargetFPS(0);
         foreach (var n in counts)
         {
-            var (each, inst) = Bare(n, seconds);
-            var (engine, batches) = EngineRun(host, n, seconds, shadows: true);
-            var (noShadows, _) = EngineRun(host, n, seconds, shadows: false);
+            Runs each = new(), inst = new(), engine = new(), noShadows = new();
+            int batches = 0;
+            // Turns of each, so a neighbour's load on the machine falls on all of them alike.
+            for (int round = 0; round < runs; round++)
+            {
+                var (e, i) = Bare(n, seconds);
+                each.Add(e); inst.Add(i);
+                (double on, batches) = EngineRun(host, n, seconds, shadows: true);
+                engine.Add(on);
+                noShadows.Add(EngineRun(host, n, seconds, shadows: false).fps);
+            }
             rows.Add((n, each, inst, engine, noShadows, batches));
         }
         Console.WriteLine();
-        Console.WriteLine($"{"boxes",6} {"bare DrawMesh",14} {"bare instanced",15} {"engine",8} {"no shadows",11} {"batches",8} {"engine/bare instanced",22}");
-        foreach (var r in rows)
-            Console.WriteLine($"{r.n,6} {r.bareEach,14:F1} {r.bareInstanced,15:F1} {r.engine,8:F1} {r.noShadows,11:F1} {r.batches,8} {r.engine / r.bareInstanced,22:F2}");
+        Console.WriteLine("frames a second, best / median of the runs; ratios of the medians");
+        Console.WriteLine($"{"boxes",6} {"bare DrawMesh",14} {"bare instanced",15} {"engine",14} {"no shadows",14} {"batches",8} {"engine/bare instanced",22} {"no shadows/bare",16}");
+        foreach (var x in rows)
+            Console.WriteLine($"{x.n,6} {x.bareEach,14} {x.bareInstanced,15} {x.engine,14} {x.noShadows,14} {x.batches,8} {x.engine.Median / x.bareInstanced.Median,22:F2} {x.noShadows.Median / x.bareInstanced.Median,16:F2}");
         return 0;
+    }
+
+    /// <summary>Frames a second of one kind of loop over the rounds.</summary>
+    sealed class Runs
+    {
+        readonly List<double> _fps = new();
+        public void Add(double fps) => _fps.Add(fps);
+        public double Best => _fps.Max();
+        public double Median
+        {
+            get
+            {
+                var v = _fps.Order().ToList();
+                return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
+            }
+        }
+        public override string ToString() => $"{Best:F1} / {Median:F1}";
     }
 
     /// <summary>Where box i of N stands at time t: fighters in ranks, their parts bobbing as if walking.</summary>

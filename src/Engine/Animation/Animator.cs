@@ -82,6 +82,15 @@ public sealed partial class Animator : Component
         return EnsureReady() ? Info(_cur) : default;
     }
 
+    /// <summary>The short name hash of the state playing now (0 when nothing plays): what
+    /// <see cref="GetCurrentAnimatorStateInfo"/> reads as its ShortNameHash, without working out the
+    /// state's length, which for a blend tree weighs all its clips.</summary>
+    public int GetCurrentStateHash(int layerIndex)
+    {
+        CheckLayer(layerIndex);
+        return EnsureReady() ? _cur.State.NameHash : 0;
+    }
+
     /// <summary>The state being faded in, or a blank info when no transition runs.</summary>
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex)
     {

@@ -24,6 +24,15 @@ public sealed class NavMeshAgent : Component
     [NonSerialized] internal int cornerIndex, gridVersion, index;
     [NonSerialized] internal Vector3 written;
     [NonSerialized] internal bool placed;
+    // The look-ahead around others, its scans in turns: the neighbours the last scan bent it from (place
+    // in the list and serial), whether that list is out of date, the agent's turn, and how many scans it
+    // made (tests read it).
+    [NonSerialized] internal long[]? near;
+    [NonSerialized] internal int serial;
+    [NonSerialized] internal int nearCount;
+    [NonSerialized] internal bool correctionStale;
+    [NonSerialized] internal TurnWait avoidanceTurn;
+    [NonSerialized] internal int avoidanceTurns;
 
     /// <summary>Top speed in metres per second.</summary>
     public float Speed { get => _speed; set => _speed = MathF.Max(0f, value); }
@@ -126,6 +135,8 @@ public sealed class NavMeshAgent : Component
         system?.Unregister(this);
         system = null;
         velocity = desiredVelocity = Vector3.Zero;
+        nearCount = 0;
+        avoidanceTurn.Reset();
         planQueued = false;
     }
 

@@ -7,10 +7,15 @@ namespace Engine;
 // that removes whatever overlap is left. A less important agent (higher priority number) takes the whole
 // correction, equals share it, and a standing agent is walked around. All agents are computed from the
 // same snapshot, so the order in the list does not matter.
+// The scan for neighbours is the costly part of the look-ahead: each agent scans in turns, every
+// AvoidanceInterval of game time, and between turns weighs only the neighbours its last scan bent it from.
+// The push-apart runs every tick for everyone.
 public sealed partial class NavigationSystem
 {
     /// <summary>Seconds ahead an agent looks for others it would touch.</summary>
     public const float AvoidanceHorizon = 0.6f;
+    /// <summary>Game seconds between two look-aheads of one agent; a frame at least this long looks ahead for all.</summary>
+    public float AvoidanceInterval { get; set; } = 1f / 15f;
     const float Bucket = 4f, Margin = 0.05f;
 
     Vector3[] _newVelocity = Array.Empty<Vector3>();
@@ -22,6 +27,7 @@ public sealed partial class NavigationSystem
         public Vector3 Position, Velocity;
         public float Radius;
         public int Priority;
+        public int Serial;
         public bool Stands;
     }
     int[] _head = Array.Empty<int>(), _next = Array.Empty<int>();
@@ -41,6 +47,7 @@ public sealed partial class NavigationSystem
             s.Velocity = a.velocity;
             s.Radius = a.Radius;
             s.Priority = a.AvoidancePriority;
+            s.Serial = a.serial;
             s.Stands = a.desiredVelocity == Vector3.Zero && a.velocity.LengthSquared() < 1e-4f;
         }
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity, maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
@@ -80,7 +87,9 @@ public sealed partial class NavigationSystem
             var a = _agents[i];
             var v = MoveTowards(a.velocity, a.desiredVelocity, a.Acceleration * dt);
             v.Y = 0f;
-            if (v.LengthSquared() > 1e-6f) v += Correction(i, a, v, dt);
+            bool turn = a.avoidanceTurn.Take(dt, AvoidanceInterval, i);
+            if (v.LengthSquared() > 1e-6f) v += TurnCorrection(i, a, v, dt, turn);
+            else if (turn) a.correctionStale = true;
             float max = a.Speed;
             if (v.LengthSquared() > max * max) v = Vector3.Normalize(v) * max;
             _newVelocity[i] = v;
@@ -88,11 +97,39 @@ public sealed partial class NavigationSystem
         for (int i = 0; i < n; i++) _agents[i].velocity = _newVelocity[i];
     }
 
-    Vector3 Correction(int i, NavMeshAgent a, Vector3 v, float dt)
+    /// <summary>The agent's look-ahead: on its turn a scan of the buckets around it, which also notes the
+    /// neighbours it is bending away from; between turns only those, read where they are now, so the bend
+    /// still eases off as the way clears (the last bend kept as it was would swing past and back). Others
+    /// coming into its way are seen on its next turn. An agent that stood still on its turn noted no one,
+    /// so it scans at once when it sets off.</summary>
+    Vector3 TurnCorrection(int i, NavMeshAgent a, Vector3 v, float dt, bool turn)
     {
         var sum = Vector3.Zero;
+        if (turn || a.correctionStale) sum = Scan(i, a, v, dt);
+        else
+        {
+            var near = a.near!;
+            var snap = _snap;
+            for (int k = 0; k < a.nearCount; k++)
+            {
+                int j = (int)near[k];
+                // An agent left since the scan and the list moved up: scan again.
+                if (j >= _agents.Count || snap[j].Serial != (int)(near[k] >> 32)) { sum = Scan(i, a, v, dt); break; }
+                sum += Push(a, v, in snap[j], dt);
+            }
+        }
+        float cap = a.Speed;
+        return sum.LengthSquared() > cap * cap ? Vector3.Normalize(sum) * cap : sum;
+    }
+
+    Vector3 Scan(int i, NavMeshAgent a, Vector3 v, float dt)
+    {
+        a.correctionStale = false;
+        a.avoidanceTurns++;
+        var near = a.near ??= new long[NearCapacity];
+        int count = 0;
+        var sum = Vector3.Zero;
         var snap = _snap;
-        int priority = a.AvoidancePriority;
         int bx = Math.Clamp((int)((a.position.X - _bucketMinX) / Bucket), 0, _bucketsX - 1);
         int bz = Math.Clamp((int)((a.position.Z - _bucketMinZ) / Bucket), 0, _bucketsZ - 1);
         for (int z = Math.Max(0, bz - 1); z <= Math.Min(_bucketsZ - 1, bz + 1); z++)
@@ -101,34 +138,48 @@ public sealed partial class NavigationSystem
                 {
                     if (j == i) continue;
                     ref readonly var b = ref snap[j];
-                    var p = b.Position - a.position; p.Y = 0f;
-                    float r = a.Radius + b.Radius + Margin;
-                    var rel = v - b.Velocity; rel.Y = 0f;
-                    float rel2 = rel.LengthSquared();
-                    // Too far to come within reach inside the horizon, whatever the share (most of a crowd):
-                    // the closest approach is at least the distance less the relative speed times the horizon.
-                    float reach = r + MathF.Sqrt(rel2) * AvoidanceHorizon + 0.01f;
-                    if (p.LengthSquared() > reach * reach) continue;
-                    // The share of the correction this agent makes: all of it round one who stands or one
-                    // more important, none for one less important, half between equals.
-                    float share = b.Stands || priority > b.Priority ? 1f : priority < b.Priority ? 0f : 0.5f;
-                    if (share <= 0f) continue;
-                    float t = rel2 > 1e-6f ? Math.Clamp(Vector3.Dot(p, rel) / rel2, 0f, AvoidanceHorizon) : 0f;
-                    var closest = p - rel * t;
-                    float d = closest.Length();
-                    if (d >= r) continue;
-                    // Steer across the closing direction; head-on, each turns to its own right of it,
-                    // so the two pass on opposite sides.
-                    var away = -closest;
-                    if (rel2 > 1e-6f) away -= rel * (Vector3.Dot(away, rel) / rel2);
-                    away = away.LengthSquared() > 1e-6f * r * r ? Vector3.Normalize(away) : Mathf.SafeNormalize(new Vector3(rel.Z, 0f, -rel.X));
-                    if (away == Vector3.Zero) away = Mathf.SafeNormalize(new Vector3(-p.Z, 0f, p.X));
-                    if (away == Vector3.Zero) continue;
-                    float urgency = (r - d) / MathF.Max(t, 2f * dt);
-                    sum += away * (urgency * share);
+                    var push = Push(a, v, in b, dt);
+                    if (push == Vector3.Zero) continue;
+                    if (count == near.Length) Array.Resize(ref near, near.Length * 2);
+                    near[count++] = (uint)j | (long)b.Serial << 32;
+                    sum += push;
                 }
-        float cap = a.Speed;
-        return sum.LengthSquared() > cap * cap ? Vector3.Normalize(sum) * cap : sum;
+        a.near = near;
+        a.nearCount = count;
+        return sum;
+    }
+
+    // A neighbour is noted as its place in the list and its serial, to tell when the list moved.
+    const int NearCapacity = 16;
+
+    /// <summary>The bend away from one neighbour the agent would touch inside the horizon.</summary>
+    static Vector3 Push(NavMeshAgent a, Vector3 v, in Neighbour b, float dt)
+    {
+        var p = b.Position - a.position; p.Y = 0f;
+        float r = a.Radius + b.Radius + Margin;
+        var rel = v - b.Velocity; rel.Y = 0f;
+        float rel2 = rel.LengthSquared();
+        // Too far to come within reach inside the horizon, whatever the share (most of a crowd).
+        float reach = r + MathF.Sqrt(rel2) * AvoidanceHorizon + 0.01f;
+        if (p.LengthSquared() > reach * reach) return Vector3.Zero;
+        // The share of the correction this agent makes: all of it round one who stands or one
+        // more important, none for one less important, half between equals.
+        int priority = a.AvoidancePriority;
+        float share = b.Stands || priority > b.Priority ? 1f : priority < b.Priority ? 0f : 0.5f;
+        if (share <= 0f) return Vector3.Zero;
+        float t = rel2 > 1e-6f ? Math.Clamp(Vector3.Dot(p, rel) / rel2, 0f, AvoidanceHorizon) : 0f;
+        var closest = p - rel * t;
+        float d = closest.Length();
+        if (d >= r) return Vector3.Zero;
+        // Steer across the closing direction; head-on, each turns to its own right of it,
+        // so the two pass on opposite sides.
+        var away = -closest;
+        if (rel2 > 1e-6f) away -= rel * (Vector3.Dot(away, rel) / rel2);
+        away = away.LengthSquared() > 1e-6f * r * r ? Vector3.Normalize(away) : Mathf.SafeNormalize(new Vector3(rel.Z, 0f, -rel.X));
+        if (away == Vector3.Zero) away = Mathf.SafeNormalize(new Vector3(-p.Z, 0f, p.X));
+        if (away == Vector3.Zero) return Vector3.Zero;
+        float urgency = (r - d) / MathF.Max(t, 2f * dt);
+        return away * (urgency * share);
     }
 
     /// <summary>Pushes overlapping agents apart, the less important one first, never onto blocked cells.</summary>

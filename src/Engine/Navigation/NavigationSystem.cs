@@ -17,7 +17,7 @@ public sealed partial class NavigationSystem
     readonly List<NavMeshAgent> _pending = new();
     readonly PathFinder _finder = new();
     readonly List<Collider> _obstacles = new(), _moved = new();
-    int _gridVersion, _tick;
+    int _gridVersion, _tick, _serials;
     const int LineOfSightInterval = 6;
 
     internal NavigationSystem(World world) => _world = world;
@@ -100,6 +100,7 @@ public sealed partial class NavigationSystem
     {
         if (_agents.Contains(agent)) return;
         agent.index = _agents.Count;
+        agent.serial = ++_serials;
         _agents.Add(agent);
         agent.placed = false;
         if (agent.hasDestination) Queue(agent);
@@ -123,8 +124,10 @@ public sealed partial class NavigationSystem
         float threshold = Grid?.CellSize ?? 0.4f;
         var d = a.destination - a.pathDestination;
         bool far = d.X * d.X + d.Z * d.Z > threshold * threshold;
-        var from = c.Count >= 2 && a.cornerIndex < c.Count - 1 ? c[^2] : Here(a);
         var end = OnGround(a.destination, c[^1].Y);
+        // Asked again for the end it has (a brain sets its destination every frame): nothing to check.
+        if (!far && end == c[^1]) return;
+        var from = c.Count >= 2 && a.cornerIndex < c.Count - 1 ? c[^2] : Here(a);
         bool clear = Grid is null || Grid.IsWalkable(end) && Grid.LineOfSight(from, end);
         if (!far)
         {

@@ -22,6 +22,12 @@ public sealed class CharacterJoint : Component
     [NonSerialized] internal object? built1, built2;
     [NonSerialized] internal List<Jitter2.Dynamics.Constraints.Constraint>? constraints;
     [NonSerialized] internal bool dirty;
+    /// <summary>Known to the physics world's joint passes, and in which order it came (latest looked at first).</summary>
+    [NonSerialized] internal bool listed;
+    [NonSerialized] internal int seq, visitEpoch;
+    /// <summary>The bodies it is filed under for the joint passes, and whether it is filed as having no body.</summary>
+    [NonSerialized] internal Rigidbody? filedOwn, filedLinked;
+    [NonSerialized] internal bool filedOwnerless;
 
     public Rigidbody? ConnectedBody
     {

@@ -20,6 +20,9 @@ public abstract class Collider : Component
     [NonSerialized] internal int id;
     /// <summary>For a trigger: the colliders inside it after the last step, in the order they entered.</summary>
     [NonSerialized] internal List<Collider>? inside;
+    /// <summary>The trigger pass that last found this collider inside a trigger, and that last listed it as
+    /// inside one since the step before.</summary>
+    [NonSerialized] internal int nowMark, insideMark;
 
     public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; Changed(); } }
 

@@ -19,6 +19,13 @@ internal sealed class ColliderShape : TransformedShape
         Group = group;
         FormerGroup = formerGroup;
         Id = collider.id;
+        (InnerRadius, BoundRadius) = inner switch
+        {
+            SphereShape sphere => (sphere.Radius, sphere.Radius),
+            CapsuleShape capsule => (capsule.Radius, capsule.Radius + capsule.Length * 0.5f),
+            BoxShape box => (MathF.Min(box.Size.X, MathF.Min(box.Size.Y, box.Size.Z)) * 0.5f, box.Size.Length() * 0.5f),
+            _ => (0f, float.PositiveInfinity),
+        };
     }
 
     public readonly Collider Collider;
@@ -28,6 +35,12 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>The group a body was taken out of (a thrown projectile's thrower): it never hits that one either.</summary>
     public readonly object? FormerGroup;
     public readonly int Id;
+    /// <summary>No point of the shape lies further than this from its centre: two shapes whose centres are
+    /// further apart than their two radii cannot overlap, which spares the exact test.</summary>
+    public readonly float BoundRadius;
+    /// <summary>The ball of this radius about the centre lies inside the shape: two shapes whose centres are
+    /// closer than their two inner radii overlap.</summary>
+    public readonly float InnerRadius;
     /// <summary>A released ragdoll part, and a living character's kinematic capsule (a body with a ragdoll
     /// waiting below it): the two pass through each other, so walkers do not shove corpses about forever.</summary>
     public readonly bool RagdollPart, CarriesRagdoll;

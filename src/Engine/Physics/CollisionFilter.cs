@@ -24,9 +24,12 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
     /// Ignored pairs stay with <see cref="Filter"/>, since they can change while two shapes overlap.</summary>
     public static bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // Every shape in the tree is a collider's: the exact type test is the cheap one, and this runs for
+        // every leaf a moved shape's box meets.
+        if (proxyA is ColliderShape a && proxyB is ColliderShape b)
+            return !ReferenceEquals(a.RigidBody, b.RigidBody) && Permanent(a, b);
         if (proxyA is RigidBodyShape ra && proxyB is RigidBodyShape rb && ReferenceEquals(ra.RigidBody, rb.RigidBody)) return false;
-        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
-        return Permanent(a, b);
+        return true;
     }
 
     static bool Permanent(ColliderShape a, ColliderShape b)

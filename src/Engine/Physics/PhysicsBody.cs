@@ -47,6 +47,10 @@ internal sealed class PhysicsBody
     public bool Frozen;
     /// <summary>The step, of every few, in which a waiting ragdoll part samples its speed (-1: not chosen yet).</summary>
     public int Turn = -1;
+    /// <summary>The follow list it is in (-1: none; 0 to 3 the waiting turns, 4 the simulated bodies), and
+    /// whether a change of it is noted for the next step.</summary>
+    public int ListedIn = -1;
+    public bool FollowQueued;
 
     public bool IsStatic => Rigidbody is null;
     public bool IsDynamic => Rigidbody is { IsKinematic: false };

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> _triggers = new();
     readonly List<IDynamicTreeProxy> _triggerHits = new();
     readonly List<Collider> _now = new(), _entered = new(), _exited = new(), _kept = new();
+    int _triggerMark;
 
     enum Message { TriggerEnter, TriggerExit }
 
@@ -82,8 +83,12 @@ public sealed partial class PhysicsWorld
                 QueryTrigger(t, ts, _now);
             if (inside.Count == 0 && _now.Count == 0) continue;
             _entered.Clear(); _exited.Clear(); _kept.Clear();
-            foreach (var o in inside) (_now.Contains(o) ? _kept : _exited).Add(o);
-            foreach (var o in _now) if (!inside.Contains(o)) _entered.Add(o);
+            // Marks instead of searching one list for each member of the other: a bomb in a heap of the fallen
+            // holds a score of limbs.
+            int mark = ++_triggerMark;
+            foreach (var o in _now) o.nowMark = mark;
+            foreach (var o in inside) { (o.nowMark == mark ? _kept : _exited).Add(o); o.insideMark = mark; }
+            foreach (var o in _now) if (o.insideMark != mark) _entered.Add(o);
             if (_entered.Count == 0 && _exited.Count == 0) continue;
             inside.Clear();
             inside.AddRange(_kept);
@@ -113,6 +118,7 @@ public sealed partial class PhysicsWorld
         J.DynamicTree.Query(_triggerHits, box);
         var tPos = j.Position;
         var tOri = j.Orientation;
+        var tCenter = tPos + JVector.Transform(ts.Translation, tOri);
         foreach (var p in _triggerHits)
         {
             if (p is not ColliderShape os) continue;
@@ -126,7 +132,7 @@ public sealed partial class PhysicsWorld
             var oPos = oj.Position;
             var oOri = oj.Orientation;
             var a = ts;
-            if (NarrowPhase.Overlap(a, os, tOri, oOri, tPos, oPos)) into.Add(o);
+            if (ByCentres(tCenter, ts.BoundRadius, ts.InnerRadius, os, oOri, oPos) ?? NarrowPhase.Overlap(a, os, tOri, oOri, tPos, oPos)) into.Add(o);
         }
         // The tree's order depends on its history; sorting keeps two identical worlds identical.
         into.Sort((x, y) => x.id.CompareTo(y.id));

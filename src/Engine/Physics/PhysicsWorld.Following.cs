@@ -10,26 +10,100 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Kinematic bodies sweep to their transforms with the velocity that gets them there in one
     /// step, so what rides on them is carried; static colliders moved by code jump; dynamic bodies whose
-    /// transform was set by code are placed there; bodies outside the simulation track their speed.</summary>
-    void RebuildFollowLists()
+    /// transform was set by code are placed there; bodies outside the simulation track their speed.
+    /// The lists keep the bodies' creation order; only the bodies that came, went or joined or left the
+    /// simulation since the last step move between them (a crowd holds thousands of bodies, and some change
+    /// nearly every step: a shell thrown, a figure falling).</summary>
+    void UpdateFollowLists()
     {
         _followListsDirty = false;
-        if (_goneBodies > 0)
+        // Taken out of the body list in one pass once enough have gone: a fallen crowd leaves by hundreds
+        // of bodies, each a search of thousands.
+        if (_goneBodies > 0 && _goneBodies * 8 >= _bodies.Count)
         {
             _bodies.RemoveAll(b => b.Gone);
             _goneBodies = 0;
         }
-        _followed.Clear();
-        foreach (var w in _waiting) w.Clear();
+        Span<bool> shrinks = stackalloc bool[Lists];
+        foreach (var b in _followChanges)
+        {
+            b.FollowQueued = false;
+            int want = b.Gone ? NotListed : b.J is not null ? FollowedList : b.Rigidbody is not null ? WaitingTurn(b) : NotListed;
+            if (want == b.ListedIn) continue;
+            if (b.ListedIn != NotListed) shrinks[b.ListedIn] = true;
+            b.ListedIn = want;
+            if (want != NotListed) _joining.Add(b);
+        }
+        _followChanges.Clear();
+        for (int i = 0; i < Lists; i++)
+            if (shrinks[i]) ListOf(i).RemoveAll(_leftList[i] ??= LeftList(i));
+        if (_joining.Count == 0) return;
+        _joining.Sort(ByOrder);
+        for (int i = 0; i < Lists; i++) MergeJoining(i);
+        _joining.Clear();
+    }
+
+    const int NotListed = -1, FollowedList = SampleInterval, Lists = SampleInterval + 1;
+    readonly List<PhysicsBody> _followChanges = new(), _joining = new(), _merged = new();
+    readonly Predicate<PhysicsBody>?[] _leftList = new Predicate<PhysicsBody>?[Lists];
+    static readonly Comparison<PhysicsBody> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
+
+    static Predicate<PhysicsBody> LeftList(int list) => b => b.ListedIn != list;
+
+    List<PhysicsBody> ListOf(int list) => list == FollowedList ? _followed : _waiting[list];
+
+    int WaitingTurn(PhysicsBody b)
+    {
+        if (b.Turn < 0) b.Turn = TurnOf(b);
+        return b.Turn;
+    }
+
+    /// <summary>Notes a body whose place in the follow lists may have changed.</summary>
+    void FollowChanged(PhysicsBody b)
+    {
+        _followListsDirty = true;
+        if (b.FollowQueued) return;
+        b.FollowQueued = true;
+        _followChanges.Add(b);
+    }
+
+    /// <summary>Merges the joining bodies bound for one list into it, both in creation order.</summary>
+    void MergeJoining(int list)
+    {
+        var into = ListOf(list);
+        _merged.Clear();
+        int k = 0;
+        bool any = false;
+        foreach (var b in _joining)
+        {
+            if (b.ListedIn != list) continue;
+            any = true;
+            while (k < into.Count && into[k].Order < b.Order) _merged.Add(into[k++]);
+            _merged.Add(b);
+        }
+        if (!any) return;
+        for (; k < into.Count; k++) _merged.Add(into[k]);
+        into.Clear();
+        into.AddRange(_merged);
+        _merged.Clear();
+    }
+
+    /// <summary>Whether the follow lists hold what a walk over every body would put in them (for tests).</summary>
+    internal bool FollowListsMatchAllBodies()
+    {
+        if (_followListsDirty) UpdateFollowLists();
+        var followed = new List<PhysicsBody>();
+        var waiting = new List<PhysicsBody>[SampleInterval];
+        for (int i = 0; i < SampleInterval; i++) waiting[i] = new();
         foreach (var b in _bodies)
         {
-            if (b.J is not null) _followed.Add(b);
-            else if (b.Rigidbody is not null)
-            {
-                if (b.Turn < 0) b.Turn = TurnOf(b);
-                _waiting[b.Turn].Add(b);
-            }
+            if (b.Gone) continue;
+            if (b.J is not null) followed.Add(b);
+            else if (b.Rigidbody is not null) waiting[WaitingTurn(b)].Add(b);
         }
+        if (!followed.SequenceEqual(_followed)) return false;
+        for (int i = 0; i < SampleInterval; i++) if (!waiting[i].SequenceEqual(_waiting[i])) return false;
+        return true;
     }
 
     /// <summary>All the parts of one figure sample in the same step, so the bones above them are placed once
@@ -46,7 +120,7 @@ public sealed partial class PhysicsWorld
     {
         float inv = 1f / dt;
         _stepCount++;
-        if (_followListsDirty) RebuildFollowLists();
+        if (_followListsDirty) UpdateFollowLists();
         // A waiting ragdoll part only tracks how fast it moves, for the moment it is released. It looks
         // every few steps (the parts take turns), which averages its speed over as many.
         foreach (var b in _waiting[(SampleInterval - _stepCount % SampleInterval) % SampleInterval])

@@ -8,13 +8,39 @@ namespace Engine;
 // Joints between the bodies of a figure, formed in Jitter while one side is dynamic.
 public sealed partial class PhysicsWorld
 {
+    // The joints a pass must look at: those that changed themselves, those without a body of their own (looked at
+    // every pass), and those of the bodies rebuilt since the last pass. A crowd holds thousands of joints, and a
+    // pass comes with nearly every step (a shell thrown, a figure falling or thawed); the rest would be skipped.
+    readonly List<CharacterJoint> _changedJoints = new(), _ownerlessJoints = new(), _visitJoints = new();
+    readonly List<Rigidbody> _epochBodies = new();
+    int _nextJointSeq;
+    static readonly Comparison<CharacterJoint> LatestListedFirst = (a, b) => b.seq.CompareTo(a.seq);
+
+    /// <summary>Notes that a body was rebuilt in this joint pass, so its joints are looked at.</summary>
+    void MarkJointEpoch(Rigidbody rb)
+    {
+        rb.jointEpoch = _jointEpoch;
+        _epochBodies.Add(rb);
+    }
+
     void UpdateJoints()
     {
         _jointsDirty = false;
         int epoch = _jointEpoch++;
-        for (int i = _joints.Count - 1; i >= 0; i--)
+        var visit = _visitJoints;
+        visit.Clear();
+        foreach (var joint in _changedJoints) Visit(joint, epoch);
+        foreach (var joint in _ownerlessJoints) Visit(joint, epoch);
+        foreach (var rb in _epochBodies)
+            if (rb.jointEpoch == epoch && rb.joints is { } list)
+                foreach (var joint in list) Visit(joint, epoch);
+        _changedJoints.Clear();
+        _epochBodies.Clear();
+        // In the order of the whole list walked from its end, as before: the latest listed first.
+        visit.Sort(LatestListedFirst);
+        foreach (var joint in visit)
         {
-            var joint = _joints[i];
+            if (!joint.listed) continue;
             // A joint needs work only when it changed itself or one of its bodies was rebuilt since the last pass.
             if (!joint.dirty && joint.ownBody is { } known && known.jointEpoch != epoch
                 && (joint.ConnectedBody is not { } linked || linked.jointEpoch != epoch)) continue;
@@ -25,11 +51,61 @@ public sealed partial class PhysicsWorld
             JRigidBody? other = connected is null ? J.NullBody : connected.IsDestroyed ? null : connected.body?.J;
             bool want = !joint.IsDestroyed && joint.IsActiveAndEnabled && own is not null && other is not null
                 && (own.MotionType == MotionType.Dynamic || other.MotionType == MotionType.Dynamic);
-            if (want && joint.IsFormed && ReferenceEquals(joint.built1, other) && ReferenceEquals(joint.built2, own)) continue;
+            if (want && joint.IsFormed && ReferenceEquals(joint.built1, other) && ReferenceEquals(joint.built2, own)) { Register(joint); continue; }
             BreakJoint(joint);
             if (want) FormJoint(joint, other!, own!);
-            else if (joint.IsDestroyed) _joints.RemoveAt(i);
+            else if (joint.IsDestroyed) { Unlist(joint); continue; }
+            Register(joint);
         }
+        visit.Clear();
+    }
+
+    void Visit(CharacterJoint joint, int epoch)
+    {
+        if (joint.visitEpoch == epoch) return;
+        joint.visitEpoch = epoch;
+        _visitJoints.Add(joint);
+    }
+
+    /// <summary>A joint comes into the list (changed for the first time, or again after it left).</summary>
+    void ListJoint(CharacterJoint joint)
+    {
+        joint.listed = true;
+        joint.seq = _nextJointSeq++;
+    }
+
+    /// <summary>Files a looked-at joint under the bodies it joins now, or among the ownerless.</summary>
+    void Register(CharacterJoint joint)
+    {
+        var own = joint.ownBody;
+        var linked = joint.ConnectedBody;
+        if (!ReferenceEquals(joint.filedOwn, own))
+        {
+            joint.filedOwn?.joints?.Remove(joint);
+            if (own is not null) (own.joints ??= new(2)).Add(joint);
+            joint.filedOwn = own;
+        }
+        if (!ReferenceEquals(joint.filedLinked, linked))
+        {
+            joint.filedLinked?.joints?.Remove(joint);
+            if (linked is not null) (linked.joints ??= new(2)).Add(joint);
+            joint.filedLinked = linked;
+        }
+        bool ownerless = own is null;
+        if (ownerless != joint.filedOwnerless)
+        {
+            if (ownerless) _ownerlessJoints.Add(joint); else _ownerlessJoints.Remove(joint);
+            joint.filedOwnerless = ownerless;
+        }
+    }
+
+    void Unlist(CharacterJoint joint)
+    {
+        joint.listed = false;
+        joint.filedOwn?.joints?.Remove(joint);
+        joint.filedLinked?.joints?.Remove(joint);
+        joint.filedOwn = joint.filedLinked = null;
+        if (joint.filedOwnerless) { _ownerlessJoints.Remove(joint); joint.filedOwnerless = false; }
     }
 
     void BreakJoint(CharacterJoint joint)

@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
             var body = s.RigidBody;
             var ori = body.Orientation;
             var pos = body.Position;
-            if (NarrowPhase.Overlap(sphere, s, identity, ori, c, pos)) result.Add(col);
+            if (ByCentres(c, radius, radius, s, ori, pos) ?? NarrowPhase.Overlap(sphere, s, identity, ori, c, pos)) result.Add(col);
         }
         result.Sort((a, b) => a.id.CompareTo(b.id));
         return result.ToArray();
@@ -90,6 +90,25 @@ public sealed partial class PhysicsWorld
         normal = Mathf.SafeNormalize(n.ToNumerics());
         return true;
     }
+
+    /// <summary>Whether a ball of <paramref name="radius"/> about <paramref name="center"/>, holding a ball of
+    /// <paramref name="inner"/>, overlaps the shape, when the two centres alone settle it: the balls about them
+    /// clear of each other, or overlapping, by more than a centimetre (null: the exact test must answer). The
+    /// exact test reaches the same answer there, finding the line between the centres separating at its first
+    /// step, or never finding a separating line at all; this only spares its work.</summary>
+    static bool? ByCentres(in JVector center, float radius, float inner, ColliderShape s, in JQuaternion ori, in JVector pos)
+    {
+        float reach = radius + s.BoundRadius + CentreMargin;
+        if (!float.IsFinite(reach)) return null;
+        var sc = pos + JVector.Transform(s.Translation, ori);
+        float d2 = (sc - center).LengthSquared();
+        if (d2 > reach * reach) return false;
+        float core = inner + s.InnerRadius - CentreMargin;
+        if (core > 0f && d2 < core * core) return true;
+        return null;
+    }
+
+    const float CentreMargin = 0.01f;
 
     static bool Usable(ColliderShape s) => !s.Collider.IsDestroyed && s.Collider.IsActiveAndEnabled;
 

@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld
             if (dynamic)
             {
                 cs.Dynamic = true;
-                J.DynamicTree.Update(cs);
+                ThawInTree(cs);
                 continue;
             }
             // The tree runs its filter on removal too: the pairs go while the filter still takes them.
@@ -162,6 +162,38 @@ public sealed partial class PhysicsWorld
             J.DynamicTree.AddProxy(cs, active);
         }
     }
+
+    /// <summary>A thawed part takes in the pairs its filter refused while it was frozen. Freezing put its leaf
+    /// back at its own box, so while the part has not moved one walk of the tree over that box finds them;
+    /// placing the leaf anew would walk the tree twice more for the same pairs, and a blast thaws a dozen
+    /// figures in a crowd.</summary>
+    void ThawInTree(ColliderShape cs)
+    {
+        var tree = J.DynamicTree;
+        var proxy = (Jitter2.Collision.IDynamicTreeProxy)cs;
+        var box = cs.WorldBoundingBox;
+        cs.UpdateWorldBoundingBox();
+        if (_pairWalk && box.Equals(cs.WorldBoundingBox) && tree.Nodes[proxy.NodePtr].ExpandedBox.Contains(cs.WorldBoundingBox))
+        {
+            try
+            {
+                TreeOverlapCheckAdd(tree, tree.Root, proxy.NodePtr);
+                return;
+            }
+            catch (MissingMethodException e)
+            {
+                _pairWalk = false;
+                Log.Warning($"Physics: the broad phase's pair walk is missing ({e.Message}); thawed parts are placed anew.");
+            }
+        }
+        tree.Update(cs);
+    }
+
+    // Off for good if this build of the tree lacks its walk (its own, not public).
+    bool _pairWalk = true;
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "OverlapCheckAdd")]
+    static extern void TreeOverlapCheckAdd(Jitter2.Collision.DynamicTree tree, int index, int node);
 
     /// <summary>A push on a frozen figure brings all of it back into the simulation, from rest, before the
     /// step the push lands in.</summary>
@@ -185,7 +217,7 @@ public sealed partial class PhysicsWorld
             _dynamicOrderDirty = true;
             TrackSettling(b);
             // Joints the figure lost while rebuilt frozen are formed again.
-            rb.jointEpoch = _jointEpoch;
+            MarkJointEpoch(rb);
             _jointsDirty = true;
         }
     }

@@ -28,7 +28,8 @@ public sealed partial class PhysicsWorld
         if (!joint.dirty)
         {
             joint.dirty = true;
-            if (!_joints.Contains(joint)) _joints.Add(joint);
+            if (!joint.listed) ListJoint(joint);
+            _changedJoints.Add(joint);
         }
         _jointsDirty = true;
     }
@@ -106,7 +107,7 @@ public sealed partial class PhysicsWorld
     {
         var b = new PhysicsBody(this, rb, staticCollider, _nextOrder++);
         _bodies.Add(b);
-        _followListsDirty = true;
+        FollowChanged(b);
         return b;
     }
 
@@ -114,7 +115,7 @@ public sealed partial class PhysicsWorld
     {
         b.Queued = false;
         var rb = b.Rigidbody;
-        if (rb is not null) rb.jointEpoch = _jointEpoch;
+        if (rb is not null) MarkJointEpoch(rb);
         _jointsDirty = true;
         bool alive = rb is not null ? LiveRigidbody(rb) && rb.body == b : b.Colliders.Count > 0;
         Vector3 v = rb?.velocity ?? Vector3.Zero, w = rb?.angularVelocity ?? Vector3.Zero;
@@ -135,7 +136,7 @@ public sealed partial class PhysicsWorld
             // Taken out of the list with the next rebuild of the follow lists, all at once: a fallen crowd
             // leaves by hundreds of bodies, each a search of thousands.
             if (!b.Gone) { b.Gone = true; _goneBodies++; }
-            _followListsDirty = true;
+            FollowChanged(b);
             if (rb is not null && rb.body == b) rb.body = null;
             return;
         }
@@ -253,7 +254,7 @@ public sealed partial class PhysicsWorld
         b.LastRotation = rot;
         b.WrittenPosition = new Vector3(float.NaN);
         b.SeenVersion = t.Version;
-        _followListsDirty = true;
+        FollowChanged(b);
     }
 
     void RemoveFromJitter(PhysicsBody b)
@@ -269,7 +270,7 @@ public sealed partial class PhysicsWorld
         J.Remove(j);
         b.J = null;
         b.SeenVersion = -1;
-        _followListsDirty = true;
+        FollowChanged(b);
         if (_dynamic.Remove(b)) _dynamicOrderDirty = true;
     }
 

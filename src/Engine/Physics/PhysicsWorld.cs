@@ -46,11 +46,10 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<PhysicsBody> _rebuild = new();
     readonly List<PhysicsBody> _bodies = new();
     readonly List<PhysicsBody> _dynamic = new();
-    readonly List<CharacterJoint> _joints = new();
     readonly List<Rigidbody> _pendingForces = new();
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly List<Collider> _movedStatics = new();
-    // What FollowTransforms walks, rebuilt from _bodies when it changes: the simulated bodies, and the
+    // What FollowTransforms walks, in creation order, kept up as bodies change: the simulated bodies, and the
     // waiting ragdoll parts in as many turns as they sample (a fighter's ten parts are most of the bodies),
     // bucket k sampling in the steps where (step + k) is a multiple of the interval.
     readonly List<PhysicsBody> _followed = new();

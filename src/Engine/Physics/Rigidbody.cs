@@ -19,6 +19,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal bool queued;
     /// <summary>The joint pass in which this body was last rebuilt: only its joints need looking at then.</summary>
     [NonSerialized] internal int jointEpoch;
+    /// <summary>The joints that join this body, to look at when it is rebuilt.</summary>
+    [NonSerialized] internal List<CharacterJoint>? joints;
     internal bool ragdollPart;
     /// <summary>A fallen ragdoll part that came to rest: kept in its pose as a static body until pushed.</summary>
     [NonSerialized] internal bool frozen;

@@ -36,6 +36,9 @@ internal sealed class DrawBatch
     public float LargestRadius;
     /// <summary>Where the batch came in this frame, so batches of one size keep the order they met the camera in.</summary>
     public int Order;
+    /// <summary>The bounding radius on screen, in pixels, of the batch's largest-looking instance (infinite when the
+    /// pass does not measure it): what is small on screen can take a cheaper shadow edge.</summary>
+    public float LargestPixels;
 }
 
 /// <summary>The square column a directional light's shadow map covers: only renderers reaching into it cast.</summary>
@@ -86,9 +89,12 @@ internal sealed class RenderBatcher
     public static Mesh MeshAtSize(Mesh mesh, float radius, float distance, float pixelScale, bool orthographic)
     {
         if (mesh.Coarse is not { } coarse || pixelScale <= 0f) return mesh;
-        float pixels = orthographic ? radius * pixelScale : radius * pixelScale / MathF.Max(distance, 1e-3f);
-        return pixels < CoarseBelowPixels ? coarse : mesh;
+        return PixelRadius(radius, distance, pixelScale, orthographic) < CoarseBelowPixels ? coarse : mesh;
     }
+
+    /// <summary>The on-screen radius in pixels of a bounding sphere (see <see cref="MeshAtSize"/>).</summary>
+    public static float PixelRadius(float radius, float distance, float pixelScale, bool orthographic)
+        => orthographic ? radius * pixelScale : radius * pixelScale / MathF.Max(distance, 1e-3f);
 
     /// <summary>Pixels per world unit at distance 1 for a camera drawing <paramref name="screenHeight"/> pixels high.</summary>
     public static float PixelScale(Camera camera, int screenHeight)
@@ -96,7 +102,8 @@ internal sealed class RenderBatcher
 
     public void Build(IReadOnlyList<MeshRenderer> renderers, Camera? camera, bool shadowCasters = false, LightColumn? column = null, float pixelScale = 0f)
     {
-        foreach (var b in _byKey.Values) { b.Transforms.Clear(); b.Colors.Clear(); b.NearestDistanceSq = float.MaxValue; b.LargestRadius = 0f; }
+        bool measured = pixelScale > 0f && camera is not null;
+        foreach (var b in _byKey.Values) { b.Transforms.Clear(); b.Colors.Clear(); b.NearestDistanceSq = float.MaxValue; b.LargestRadius = 0f; b.LargestPixels = measured ? 0f : float.PositiveInfinity; }
         _opaque.Clear(); _transparent.Clear();
         Culled = 0;
         var eye = camera?.Transform.Position ?? Vector3.Zero;
@@ -118,10 +125,14 @@ internal sealed class RenderBatcher
             if (shadowCasters && key.Transparent) continue;
             var m = r.Transform.LocalToWorldMatrix;
             var mesh = r.Mesh;
-            if (mesh.Coarse is not null && pixelScale > 0f && camera is not null)
-                mesh = MeshAtSize(mesh, radius, Vector3.Distance(m.Translation, eye), pixelScale, camera.Orthographic);
+            float pixels = float.PositiveInfinity;
+            if (measured)
+            {
+                pixels = PixelRadius(radius, Vector3.Distance(m.Translation, eye), pixelScale, camera!.Orthographic);
+                if (mesh.Coarse is { } coarse && pixels < CoarseBelowPixels) mesh = coarse;
+            }
             if (!_byKey.TryGetValue((mesh, key), out var batch))
-                _byKey[(mesh, key)] = batch = new DrawBatch(mesh, key);
+                _byKey[(mesh, key)] = batch = new DrawBatch(mesh, key) { LargestPixels = measured ? 0f : float.PositiveInfinity };
             if (batch.Transforms.Count == 0)
             {
                 var list = key.Transparent ? _transparent : _opaque;
@@ -133,6 +144,7 @@ internal sealed class RenderBatcher
             float d = Vector3.DistanceSquared(m.Translation, eye);
             if (d < batch.NearestDistanceSq) batch.NearestDistanceSq = d;
             if (radius > batch.LargestRadius) batch.LargestRadius = radius;
+            if (pixels > batch.LargestPixels) batch.LargestPixels = pixels;
         }
         // The depth test hides what lies behind, so drawing the big surfaces last spares shading the ground under
         // every figure; the picture is the same in any order.

@@ -74,12 +74,14 @@ public sealed class AnimatorTests : IDisposable
         var (_, arm, a) = Figure(Fighter());
         _host.Step(Dt);
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.Equal(Animator.StringToHash("Idle"), a.GetCurrentStateHash(0));
         a.SetBool("Combat", true);
         a.SetTrigger("Attack");
         a.SetBool("Combat", false); // the body restores its stance flag in the same call
         _host.Step(Dt);
         var info = a.GetCurrentAnimatorStateInfo(0);
         Assert.Equal(Animator.StringToHash("Attack"), info.ShortNameHash);
+        Assert.Equal(info.ShortNameHash, a.GetCurrentStateHash(0));
         Assert.True(info.IsName("Attack") && info.IsName("Base Layer.Attack"));
         Assert.Equal(1f, info.Length);
         Assert.False(a.GetBool("Attack")); // consumed by the transition

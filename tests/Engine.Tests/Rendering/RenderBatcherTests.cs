@@ -116,6 +116,27 @@ public sealed class RenderBatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_is_as_large_on_screen_as_its_nearest_instance_this_frame()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var look = new Material();
+        var near = Cube(new Vector3(0, 0, 5f), look);
+        Cube(new Vector3(0, 0, 100f), look);
+        var batcher = new RenderBatcher();
+        float scale = RenderBatcher.PixelScale(cam, 1080);
+        batcher.Build(_host.World.Rendering.Meshes, cam, pixelScale: scale);
+        var (_, radius) = near.WorldBoundingSphere();
+        Assert.Equal(RenderBatcher.PixelRadius(radius, 5f, scale, false), batcher.Opaque.Single().LargestPixels, 3);
+        // The batch is reused next frame: with the near cube gone it is small on screen.
+        near.GameObject.SetActive(false);
+        batcher.Build(_host.World.Rendering.Meshes, cam, pixelScale: scale);
+        Assert.InRange(batcher.Opaque.Single().LargestPixels, 0f, RenderBatcher.CoarseBelowPixels);
+        // A pass that does not measure (the shadow map) knows nothing of sizes.
+        batcher.Build(_host.World.Rendering.Meshes, null, shadowCasters: true);
+        Assert.Equal(float.PositiveInfinity, batcher.Opaque.Single().LargestPixels);
+    }
+
+    [Fact]
     public void Only_renderers_inside_the_light_column_cast_shadows()
     {
         var grey = new Material();

@@ -3,70 +3,65 @@ using Raylib_cs;
 
 namespace Engine;
 
-/// <summary>A lit shader and the places of its uniforms. The full one and the plain one (no texture, no highlight,
-/// no vertex colours: what most figure parts are) take the same uniforms, so lighting is set on both alike.</summary>
+/// <summary>A lit shader (one <see cref="LitVariant"/>) and the places of its uniforms. Every variant takes the same
+/// uniforms (a missing one is skipped), so lighting is set on each alike, once a frame when it is first used.</summary>
 internal sealed unsafe class LitProgram
 {
+    /// <summary>The sun and the shadow map as a frame lights everything; <see cref="Frame"/> tells frames apart.</summary>
+    public readonly record struct Lighting(int Frame, Vector3 Direction, Vector3 Color, Vector3 Ambient, Vector3 ViewPos, float ShadowStrength, float ShadowTexel, Matrix4x4 LightVP, int ShadowSlot);
+
     public readonly Shader Shader;
-    readonly int _mvp, _texture0, _lightVP, _lightDir, _lightColor, _ambient, _viewPos, _shadowMode, _shadowStrength,
-        _shadowMap, _shadowTexel, _emission, _gloss, _unlit, _tiling, _textured;
+    readonly int _mvp, _texture0, _lightVP, _lightDir, _lightColor, _ambient, _viewPos, _shadowStrength,
+        _shadowMap, _shadowTexel, _emission, _gloss, _tiling;
+    int _litFrame = -1;
 
     public LitProgram(Shader shader)
     {
         Shader = shader;
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
         _mvp = Loc("mvp"); _texture0 = Loc("texture0"); _lightVP = Loc("lightVP"); _lightDir = Loc("lightDir");
-        _lightColor = Loc("lightColor"); _ambient = Loc("ambient"); _viewPos = Loc("viewPos"); _shadowMode = Loc("shadowMode");
+        _lightColor = Loc("lightColor"); _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
         _shadowStrength = Loc("shadowStrength"); _shadowMap = Loc("shadowMap"); _shadowTexel = Loc("shadowTexel");
-        _emission = Loc("emission"); _gloss = Loc("glossiness"); _unlit = Loc("unlit"); _tiling = Loc("worldTiling");
-        _textured = Loc("textured");
+        _emission = Loc("emission"); _gloss = Loc("glossiness"); _tiling = Loc("worldTiling");
     }
 
     /// <summary>Whether a batch can use the plain program and look the same.</summary>
     public static bool IsPlain(MaterialKey key, Mesh mesh) => key.Texture is null && key.Glossiness <= 0f && mesh.Colors is null;
 
-    public void SetLighting(Vector3 dir, Vector3 color, Vector3 ambient, Vector3 viewPos, int shadowMode, float strength, float texel, Matrix4x4 lightVP, uint shadowMap, int shadowSlot)
+    /// <summary>Makes this the drawing program for a pass seen through <paramref name="viewProjection"/>, lit as <paramref name="light"/> says.</summary>
+    public void Use(Matrix4x4 viewProjection, in Lighting light)
     {
         Rlgl.EnableShader(Shader.Id);
+        if (_litFrame != light.Frame) SetLighting(light);
+        Rlgl.SetUniformMatrix(_mvp, GlMath.ToRaylib(viewProjection));
+        int unit = 0;
+        Rlgl.SetUniform(_texture0, &unit, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    void SetLighting(in Lighting l)
+    {
+        _litFrame = l.Frame;
+        var dir = l.Direction; var color = l.Color; var ambient = l.Ambient; var viewPos = l.ViewPos;
+        float strength = l.ShadowStrength, texel = l.ShadowTexel;
+        int slot = l.ShadowSlot;
         Rlgl.SetUniform(_lightDir, &dir, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_lightColor, &color, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_viewPos, &viewPos, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(_shadowMode, &shadowMode, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(_shadowStrength, &strength, (int)ShaderUniformDataType.Float, 1);
         Rlgl.SetUniform(_shadowTexel, &texel, (int)ShaderUniformDataType.Float, 1);
-        Rlgl.SetUniformMatrix(_lightVP, GlMath.ToRaylib(lightVP));
-        if (shadowMode > 0)
-        {
-            Rlgl.ActiveTextureSlot(shadowSlot);
-            Rlgl.EnableTexture(shadowMap);
-            Rlgl.SetUniform(_shadowMap, &shadowSlot, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.ActiveTextureSlot(0);
-        }
-        Rlgl.DisableShader();
-    }
-
-    /// <summary>Makes this the drawing program for a pass seen through <paramref name="viewProjection"/>.</summary>
-    public void Use(Matrix4x4 viewProjection)
-    {
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(_mvp, GlMath.ToRaylib(viewProjection));
-        int unit = 0;
-        Rlgl.SetUniform(_texture0, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(_shadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniformMatrix(_lightVP, GlMath.ToRaylib(l.LightVP));
     }
 
     public void SetLook(MaterialKey key, uint texture)
     {
         var e = new Vector3(key.Emission.R, key.Emission.G, key.Emission.B);
         float gloss = key.Glossiness;
-        int unlit = key.Shader is "Unlit" or "Particle" ? 1 : 0;
         Rlgl.SetUniform(_emission, &e, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_gloss, &gloss, (int)ShaderUniformDataType.Float, 1);
-        Rlgl.SetUniform(_unlit, &unlit, (int)ShaderUniformDataType.Int, 1);
         float tiling = key.Texture is null ? 0f : key.WorldTiling;
         Rlgl.SetUniform(_tiling, &tiling, (int)ShaderUniformDataType.Float, 1);
-        int textured = key.Texture is null ? 0 : 1;
-        Rlgl.SetUniform(_textured, &textured, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
     }

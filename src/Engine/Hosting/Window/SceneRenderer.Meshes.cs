@@ -9,22 +9,32 @@ namespace Engine;
 // The lit meshes: lighting uniforms, the instance buffer of a pass and one instanced draw per batch.
 internal sealed unsafe partial class SceneRenderer
 {
-    // The pair of programs of this frame: with the shadow lookup when the sun casts shadows.
-    LitProgram Lit => _frameShadows ? _litShadowed : _lit;
-    LitProgram Plain => _frameShadows ? _plainShadowed : _plain;
+    /// <summary>The program of a variant, built the first time it is asked for.</summary>
+    LitProgram Program(LitVariant variant)
+    {
+        if (_programs.TryGetValue(variant, out var program)) return program;
+        var defines = variant.Defines();
+        var (vs, fs) = variant.Plain ? (ShaderSources.PlainVertex, ShaderSources.PlainFragment) : (ShaderSources.LitVertex, ShaderSources.LitFragment);
+        program = new LitProgram(LoadChecked(variant.ToString(), ShaderSources.With(vs, defines), ShaderSources.With(fs, defines)));
+        _programs[variant] = program;
+        return program;
+    }
 
     void SetLighting(Camera cam, Light? sun, bool shadows, Matrix4x4 lightVP)
     {
         var dir = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation);
         var col = sun is null ? new Color(0.8f, 0.8f, 0.8f) : sun.Color * sun.Intensity;
         var amb = sun?.AmbientColor ?? new Color(0.5f, 0.5f, 0.5f);
-        int mode = !shadows ? 0 : sun!.Shadows == LightShadows.Soft ? 2 : 1;
         var light = new Vector3(col.R, col.G, col.B);
         var ambient = new Vector3(amb.R, amb.G, amb.B);
         float strength = sun?.ShadowStrength ?? 0f;
-        LitProgram lit = Lit, plain = Plain;
-        lit.SetLighting(dir, light, ambient, cam.Transform.Position, mode, strength, 1f / ShadowMapSize, lightVP, _shadowMap.Depth.Id, ShadowSlot);
-        plain.SetLighting(dir, light, ambient, cam.Transform.Position, mode, strength, 1f / ShadowMapSize, lightVP, _shadowMap.Depth.Id, ShadowSlot);
+        _lighting = new LitProgram.Lighting(_lighting.Frame + 1, dir, light, ambient, cam.Transform.Position, strength, 1f / ShadowMapSize, lightVP, ShadowSlot);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(_shadowMap.Depth.Id);
+            Rlgl.ActiveTextureSlot(0);
+        }
     }
 
     /// <summary>Writes every instance of the batches into one buffer; returns where the second list starts.</summary>
@@ -64,8 +74,8 @@ internal sealed unsafe partial class SceneRenderer
             int n = batch.Transforms.Count;
             if (n > 0 && _gpu.TryGetMesh(batch.Mesh, out var mesh) && Rlgl.EnableVertexArray(mesh.VaoId))
             {
-                var program = LitProgram.IsPlain(batch.Key, batch.Mesh) ? Plain : Lit;
-                if (program != current) { program.Use(viewProjection); current = program; }
+                var program = Program(LitVariant.For(batch.Key, batch.Mesh, _frameShadows, batch.LargestPixels));
+                if (program != current) { program.Use(viewProjection, _lighting); current = program; }
                 program.SetLook(batch.Key, batch.Key.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(batch.Key.Texture).Id);
                 _mainInstances.Bind(start);
                 Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, n);

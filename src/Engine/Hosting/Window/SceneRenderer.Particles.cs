@@ -59,8 +59,9 @@ internal sealed unsafe partial class SceneRenderer
         if (n == 0 || !_gpu.TryGetMesh(Primitives.Cube, out var cube)) return;
         Rlgl.DrawRenderBatchActive();
         _pieceInstances.Upload(_pieces.AsSpan(0, n));
-        Plain.Use(viewProjection);
-        Plain.SetLook(PieceLook, Rlgl.GetTextureIdDefault());
+        var program = Program(LitVariant.For(PieceLook, Primitives.Cube, _frameShadows, pixels: 0f));
+        program.Use(viewProjection, _lighting);
+        program.SetLook(PieceLook, Rlgl.GetTextureIdDefault());
         if (Rlgl.EnableVertexArray(cube.VaoId))
         {
             _pieceInstances.Bind(0);
@@ -99,7 +100,7 @@ internal sealed unsafe partial class SceneRenderer
                 if (isGlow != glow || p.Kind is ParticleKind.Glass or ParticleKind.Debris) continue;
                 if (!begun)
                 {
-                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Begin(DrawMode.Triangles);
                     Rlgl.SetTexture(soft);
                     begun = true;
                 }
@@ -139,24 +140,61 @@ internal sealed unsafe partial class SceneRenderer
                 }
                 if (alpha <= 0.004f) continue;
                 var rc = ToRaylib(c.WithAlpha(c.A * alpha));
-                if (p.Kind == ParticleKind.Confetti) { Rlgl.End(); Rlgl.Begin(DrawMode.Quads); Rlgl.SetTexture(Rlgl.GetTextureIdDefault()); }
+                if (p.Kind == ParticleKind.Confetti)
+                {
+                    // A flat piece: the whole quad, untextured.
+                    Rlgl.End(); Rlgl.Begin(DrawMode.Quads); Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+                    Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+                    Rlgl.TexCoord2f(0f, 0f); Vertex(p.Position - r + u);
+                    Rlgl.TexCoord2f(0f, 1f); Vertex(p.Position - r - u);
+                    Rlgl.TexCoord2f(1f, 1f); Vertex(p.Position + r - u);
+                    Rlgl.TexCoord2f(1f, 0f); Vertex(p.Position + r + u);
+                    Rlgl.End(); Rlgl.Begin(DrawMode.Triangles); Rlgl.SetTexture(soft);
+                    continue;
+                }
                 Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
-                Rlgl.TexCoord2f(0f, 0f); Vertex(p.Position - r + u);
-                Rlgl.TexCoord2f(0f, 1f); Vertex(p.Position - r - u);
-                Rlgl.TexCoord2f(1f, 1f); Vertex(p.Position + r - u);
-                Rlgl.TexCoord2f(1f, 0f); Vertex(p.Position + r + u);
-                if (p.Kind == ParticleKind.Confetti) { Rlgl.End(); Rlgl.Begin(DrawMode.Quads); Rlgl.SetTexture(soft); }
+                SoftDiscOctagon(p.Position, r, u);
             }
         }
         if (begun) { Rlgl.End(); Rlgl.SetTexture(0); }
     }
 
-    /// <summary>A white disc that fades smoothly to nothing at its rim, the shape of every soft particle.</summary>
+    // The corners of the unit square cut along the disc's tangents: the disc is clear beyond its rim, so the
+    // octagon draws the same picture with about a sixth fewer pixels to blend. (x, y) in the quad's half-sizes.
+    static readonly Vector2[] Octagon = MakeOctagon();
+
+    static Vector2[] MakeOctagon()
+    {
+        float k = MathF.Tan(MathF.PI / 8f);
+        return [new(-1f, k), new(-k, 1f), new(k, 1f), new(1f, k), new(1f, -k), new(k, -1f), new(-k, -1f), new(-1f, -k)];
+    }
+
+    /// <summary>A soft particle as a fan of six triangles over the octagon around its disc.</summary>
+    static void SoftDiscOctagon(Vector3 centre, Vector3 right, Vector3 up)
+    {
+        for (int i = 1; i + 1 < Octagon.Length; i++)
+        {
+            OctagonVertex(centre, right, up, Octagon[0]);
+            OctagonVertex(centre, right, up, Octagon[i]);
+            OctagonVertex(centre, right, up, Octagon[i + 1]);
+        }
+    }
+
+    // Texture coordinates as the quad had them: (0, 0) at the top left (-right + up).
+    static void OctagonVertex(Vector3 centre, Vector3 right, Vector3 up, Vector2 at)
+    {
+        Rlgl.TexCoord2f((at.X + 1f) * 0.5f, (1f - at.Y) * 0.5f);
+        Vertex(centre + right * at.X + up * at.Y);
+    }
+
+    /// <summary>A white disc that fades smoothly to nothing at its rim, the shape of every soft particle. Filtered
+    /// without mip levels: the gradient is smooth at any size, and one bilinear read per pixel costs the software
+    /// renderer half of what blending two levels does.</summary>
     static readonly Texture2D SoftDisc = MakeSoftDisc(64);
 
     static Texture2D MakeSoftDisc(int n)
     {
-        var t = new Texture2D(n, n) { Smooth = true, Mipmaps = true };
+        var t = new Texture2D(n, n) { Smooth = true };
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {

@@ -20,9 +20,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     readonly GpuResources _gpu;
     readonly FontSet _fonts;
     readonly RenderBatcher _batcher = new(), _shadowBatcher = new();
-    // Each lit program with and without the sun's shadow lookup; a frame draws through one pair.
-    readonly LitProgram _lit, _plain, _litShadowed, _plainShadowed;
-    bool _frameShadows;
+    // The lit programs, each made when a batch first needs it.
+    readonly Dictionary<LitVariant, LitProgram> _programs = new();
+    LitProgram.Lighting _lighting;
+    LightShadows _frameShadows;
     readonly Shader _depth, _sky, _blur;
     readonly InstanceBuffer _mainInstances = new(), _shadowInstances = new(), _pieceInstances = new();
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Proxy> _proxies = new();
@@ -37,11 +38,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _gpu = gpu; _fonts = fonts;
         _shadowMap = LoadShadowMap(ShadowMapSize);
-        string[] shadowed = ["SHADOWS"];
-        _lit = new LitProgram(LoadChecked("lit", ShaderSources.LitVertex, ShaderSources.LitFragment));
-        _plain = new LitProgram(LoadChecked("plain lit", ShaderSources.PlainVertex, ShaderSources.PlainFragment));
-        _litShadowed = new LitProgram(LoadChecked("shadowed lit", ShaderSources.With(ShaderSources.LitVertex, shadowed), ShaderSources.With(ShaderSources.LitFragment, shadowed)));
-        _plainShadowed = new LitProgram(LoadChecked("shadowed plain lit", ShaderSources.With(ShaderSources.PlainVertex, shadowed), ShaderSources.With(ShaderSources.PlainFragment, shadowed)));
+        // The commonest programs now, so a shader that does not build fails at start, not in the first battle.
+        Program(new LitVariant(Plain: true, Unlit: false, LightShadows.None, false, false, false));
+        Program(new LitVariant(Plain: false, Unlit: false, LightShadows.None, false, false, false));
         _depth = LoadChecked("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _sky = LoadChecked("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _blur = LoadChecked("blur", null, ShaderSources.BlurFragment);
@@ -81,7 +80,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         var sun = reg.Sun;
         bool shadows = sun is not null && sun.Shadows != LightShadows.None;
-        _frameShadows = shadows;
+        _frameShadows = shadows ? sun!.Shadows : LightShadows.None;
         Matrix4x4 lightVP = Matrix4x4.Identity;
         if (shadows) lightVP = ShadowPass(reg, cam, sun!);
 
@@ -145,7 +144,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.UnloadTexture(_shadowMap.Depth.Id);
         Rlgl.UnloadFramebuffer(_shadowMap.Id);
         _mainInstances.Dispose(); _shadowInstances.Dispose(); _pieceInstances.Dispose();
-        Raylib.UnloadShader(_lit.Shader); Raylib.UnloadShader(_plain.Shader);
-        Raylib.UnloadShader(_litShadowed.Shader); Raylib.UnloadShader(_plainShadowed.Shader); Raylib.UnloadShader(_depth); Raylib.UnloadShader(_sky); Raylib.UnloadShader(_blur);
+        foreach (var program in _programs.Values) Raylib.UnloadShader(program.Shader);
+        Raylib.UnloadShader(_depth); Raylib.UnloadShader(_sky); Raylib.UnloadShader(_blur);
     }
 }

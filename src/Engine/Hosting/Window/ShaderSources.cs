@@ -11,22 +11,22 @@ internal static class ShaderSources
         return source[..(eol + 1)] + string.Concat(defines.Select(d => $"#define {d}\n")) + source[(eol + 1)..];
     }
 
-    // The lit programs are built twice: with SHADOWS, which adds the sun's shadow lookup and its light-space
-    // values per vertex, and without, so a frame without shadows interpolates none of them. (Reading the map
-    // through the depth compare with bilinear taps, four for nine, measured slower on the software renderer.)
+    // The lit programs are built in variants by defines rather than branching on uniforms: the software renderer
+    // runs both sides of a branch on every pixel, so a look pays only for what it compiles in. SHADOWS adds the
+    // sun's shadow lookup and its light-space values per vertex (SOFT_SHADOWS the wide edge, BILINEAR_SHADOWS a
+    // narrower one), UNLIT leaves the light out; the full program also takes TEXTURED, WORLD_TILING and GLOSSY. (Reading the map through the depth
+    // compare with bilinear taps, four for nine, measured slower on the software renderer.)
     const string ShadowLookup = """
         #ifdef SHADOWS
-        uniform int shadowMode;
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform sampler2D shadowMap;
 
         float shadowAt(vec3 p) {
-            if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 0.0;
             float z = p.z - 0.0004;
-            if (shadowMode != 2) return z > texture(shadowMap, p.xy).r ? 1.0 : 0.0;
-            // Soft: 3 × 3 texel centres weighted by where the point falls between them, a tent two texels
-            // wide, so edges blend instead of stepping from texel to texel.
+        #ifdef SOFT_SHADOWS
+            // 3 × 3 texel centres weighted by where the point falls between them, a tent two texels wide, so
+            // edges blend instead of stepping from texel to texel.
             vec2 t = p.xy / shadowTexel - 0.5;
             vec2 f = fract(t);
             vec2 c = (floor(t) + 0.5) * shadowTexel;
@@ -38,7 +38,25 @@ internal static class ShaderSources
                     float d = texture(shadowMap, c + vec2(float(x - 1), float(y - 1)) * shadowTexel).r;
                     hits += (z > d ? 1.0 : 0.0) * wx[x] * wy[y];
                 }
-            return hits * 0.25;
+            float shade = hits * 0.25;
+        #else
+        #ifdef BILINEAR_SHADOWS
+            // What is small on screen: the four texel centres around the point weighted by where it falls between
+            // them, a ramp one texel wide, for under half the taps.
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) * shadowTexel;
+            vec4 d = vec4(texture(shadowMap, c).r, texture(shadowMap, c + vec2(shadowTexel, 0.0)).r,
+                texture(shadowMap, c + vec2(0.0, shadowTexel)).r, texture(shadowMap, c + vec2(shadowTexel)).r);
+            vec4 hit = vec4(greaterThan(vec4(z), d));
+            float shade = mix(mix(hit.x, hit.y, f.x), mix(hit.z, hit.w, f.x), f.y);
+        #else
+            float shade = z > texture(shadowMap, p.xy).r ? 1.0 : 0.0;
+        #endif
+        #endif
+            // Outside the map nothing is known: lit.
+            bool inside = p.x >= 0.0 && p.x <= 1.0 && p.y >= 0.0 && p.y <= 1.0 && p.z <= 1.0;
+            return inside ? shade : 0.0;
         }
         #endif
         """;
@@ -102,9 +120,7 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec3 emission;
         uniform float glossiness;
-        uniform int unlit;
         uniform float worldTiling;
-        uniform int textured;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -116,39 +132,38 @@ internal static class ShaderSources
         vec3 toLinear(vec3 c) { return c * c; }
 
         void main() {
-            // Untextured looks read no texel: a sample costs a software renderer more than the lighting.
             vec4 tex = vec4(1.0);
-            if (worldTiling > 0.0) {
-                // Laid by world position on the face's main plane; the texture's alpha is a slow variation,
-                // read again at a far larger scale so the repeats do not show.
-                vec3 an = abs(fragNormal);
-                vec2 uv = an.y >= an.x && an.y >= an.z ? fragPosition.xz : (an.x >= an.z ? fragPosition.zy : fragPosition.xy);
-                uv *= worldTiling;
-                float slow = texture(texture0, uv * 0.173 + vec2(0.31, 0.57)).a;
-                tex = vec4(texture(texture0, uv).rgb * (0.8 + 0.4 * slow), 1.0);
-            } else if (textured == 1) {
-                tex = texture(texture0, fragTexCoord);
-            }
+        #ifdef WORLD_TILING
+            // Laid by world position on the face's main plane; the texture's alpha is a slow variation, read again
+            // at a far larger scale so the repeats do not show.
+            vec3 an = abs(fragNormal);
+            vec2 uv = an.y >= an.x && an.y >= an.z ? fragPosition.xz : (an.x >= an.z ? fragPosition.zy : fragPosition.xy);
+            uv *= worldTiling;
+            float slow = texture(texture0, uv * 0.173 + vec2(0.31, 0.57)).a;
+            tex = vec4(texture(texture0, uv).rgb * (0.8 + 0.4 * slow), 1.0);
+        #endif
+        #ifdef TEXTURED
+            tex = texture(texture0, fragTexCoord);
+        #endif
             vec4 base = tex * fragColor;
             vec3 albedo = toLinear(base.rgb);
-            vec3 color;
-            if (unlit == 1) {
-                color = albedo;
-            } else {
-                vec3 n = normalize(fragNormal);
-                float diff = max(dot(n, -lightDir), 0.0);
-                float spec = 0.0;
-                if (glossiness > 0.0) {
-                    vec3 v = normalize(viewPos - fragPosition);
-                    vec3 h = normalize(v - lightDir);
-                    spec = pow(max(dot(n, h), 0.0), 8.0 + glossiness * 120.0) * glossiness;
-                }
-                float lit = 1.0;
+        #ifdef UNLIT
+            vec3 color = albedo;
+        #else
+            vec3 n = normalize(fragNormal);
+            float diff = max(dot(n, -lightDir), 0.0);
+            float lit = 1.0;
         #ifdef SHADOWS
-                if (diff > 0.0) lit = 1.0 - shadowAt(fragLightSpace) * shadowStrength;
+            lit = diff > 0.0 ? 1.0 - shadowAt(fragLightSpace) * shadowStrength : 1.0;
         #endif
-                color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit) + toLinear(lightColor) * spec * lit;
-            }
+            vec3 color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit);
+        #ifdef GLOSSY
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 h = normalize(v - lightDir);
+            float spec = pow(max(dot(n, h), 0.0), 8.0 + glossiness * 120.0) * glossiness;
+            color += toLinear(lightColor) * spec * lit;
+        #endif
+        #endif
             color += toLinear(emission);
             finalColor = vec4(sqrt(color), base.a);
         }
@@ -185,7 +200,6 @@ internal static class ShaderSources
         in vec3 fragLightSpace;
         #endif
         uniform vec3 emission;
-        uniform int unlit;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -196,18 +210,17 @@ internal static class ShaderSources
 
         void main() {
             vec3 albedo = toLinear(fragColor.rgb);
-            vec3 color;
-            if (unlit == 1) {
-                color = albedo;
-            } else {
-                vec3 n = normalize(fragNormal);
-                float diff = max(dot(n, -lightDir), 0.0);
-                float lit = 1.0;
+        #ifdef UNLIT
+            vec3 color = albedo;
+        #else
+            vec3 n = normalize(fragNormal);
+            float diff = max(dot(n, -lightDir), 0.0);
+            float lit = 1.0;
         #ifdef SHADOWS
-                if (diff > 0.0) lit = 1.0 - shadowAt(fragLightSpace) * shadowStrength;
+            lit = diff > 0.0 ? 1.0 - shadowAt(fragLightSpace) * shadowStrength : 1.0;
         #endif
-                color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit);
-            }
+            vec3 color = albedo * (toLinear(ambient) + toLinear(lightColor) * diff * lit);
+        #endif
             color += toLinear(emission);
             finalColor = vec4(sqrt(color), fragColor.a);
         }

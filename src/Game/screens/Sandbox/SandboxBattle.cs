@@ -7,7 +7,7 @@ namespace Game.Sandbox;
 
 /// <summary>
 /// Runs the fighter sandbox: two groups of mixed kinds march from their bases, every idle fighter takes the
-/// nearest living enemy (or the enemy base), the fallen lie four seconds; when a side is wiped out a new
+/// nearest living enemy (or the enemy base), choosing again in turns, the fallen lie four seconds; when a side is wiped out a new
 /// wave starts. It exercises the fighters without the unit manager.
 /// </summary>
 public sealed class SandboxBattle : Component
@@ -24,7 +24,16 @@ public sealed class SandboxBattle : Component
     public Transform? enemyBase;
     public bool repeat = true;
 
-    readonly record struct Fighter(ThirdPersonCharacter Body, AbstractAIController Brain, NavMeshAgent? Agent);
+    sealed record Fighter(ThirdPersonCharacter Body, AbstractAIController Brain, NavMeshAgent? Agent)
+    {
+        // Its choice of the nearest foe, in turns.
+        public TurnWait Turn;
+        public bool WasAttacking;
+    }
+
+    /// <summary>Game seconds between two choices of target of one fighter; a fallen target, the end of an
+    /// attack or the first foe to come is answered at once.</summary>
+    public const float RETARGET_INTERVAL = 0.1f;
 
     readonly List<Fighter> _players = new();
     readonly List<Fighter> _enemies = new();
@@ -126,9 +135,18 @@ public sealed class SandboxBattle : Component
         if (_foePositions.Length < foes.Count) _foePositions = new Vector3[Math.Max(foes.Count, _foePositions.Length * 2)];
         for (int i = 0; i < foes.Count; i++) _foePositions[i] = foes[i].Body.Transform.Position;
         _nearest.Build(_foePositions.AsSpan(0, foes.Count));
-        foreach (var f in army)
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < army.Count; i++)
         {
-            if (f.Brain.isAttack) continue;
+            var f = army[i];
+            bool turn = f.Turn.Take(dt, RETARGET_INTERVAL, i);
+            bool attacking = f.Brain.isAttack;
+            bool leftAttack = f.WasAttacking && !attacking;
+            f.WasAttacking = attacking;
+            if (attacking) continue;
+            var t = f.Brain.target;
+            bool lost = t is null || t.IsDestroyed || (f.Brain.characterEnemy is { } body ? !body.IsLive() : foes.Count > 0);
+            if (!turn && !leftAttack && !lost) continue;
             int nearest = _nearest.Nearest(f.Body.Transform.Position);
             f.Brain.SetTarget(nearest >= 0 ? foes[nearest].Body.Transform : foeBase);
         }

@@ -73,7 +73,7 @@ public class ThirdPersonCharacter : Component, IUnitController
 
     public float Move(Vector3 move, bool isOnlyRotation)
     {
-        if (_animator is not null && _animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == attackState)
+        if (_animator is not null && _animator.GetCurrentStateHash(0) == attackState)
         {
             _animator.Speed = _animSpeedMultiplier;
             _turnAmount = 0f;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Engine;
 
@@ -10,9 +11,19 @@ public sealed class ShaderSourcesTests
     public static TheoryData<string, string[]> Variants()
     {
         var data = new TheoryData<string, string[]>();
-        foreach (var program in new[] { "lit", "plain" })
-            foreach (var defines in new[] { Array.Empty<string>(), ["SHADOWS"] })
-                data.Add(program, defines);
+        var seen = new HashSet<string>();
+        // Every program a batch can be given.
+        foreach (bool plain in new[] { true, false })
+            foreach (bool unlit in new[] { false, true })
+                foreach (var shadows in Enum.GetValues<LightShadows>())
+                    foreach (int texture in new[] { 0, 1, 2 })
+                        foreach (bool glossy in new[] { false, true })
+                        foreach (bool small in new[] { false, true })
+                        {
+                            var v = new LitVariant(plain, unlit, unlit ? LightShadows.None : shadows, texture == 1, texture == 2, glossy && !unlit, small && !unlit && shadows == LightShadows.Soft);
+                            var defines = v.Defines();
+                            if (seen.Add((plain ? "plain " : "lit ") + string.Join(",", defines))) data.Add(plain ? "plain" : "lit", defines);
+                        }
         return data;
     }
 
@@ -35,6 +46,42 @@ public sealed class ShaderSourcesTests
         bool shadows = defines.Contains("SHADOWS");
         Assert.Equal(shadows, fragment.Contains("shadowAt("));
         Assert.Equal(shadows, Declared(vertex, "out").Any(v => v.Contains("fragLightSpace")));
+        // Only the soft edges read more than one texel of the map; what a variant leaves out it does not run.
+        Assert.Equal(defines.Contains("SOFT_SHADOWS"), fragment.Contains("for (int x = 0; x < 3; x++)"));
+        Assert.Equal(defines.Contains("BILINEAR_SHADOWS"), fragment.Contains("greaterThan(vec4(z), d)"));
+        Assert.False(defines.Contains("SOFT_SHADOWS") && defines.Contains("BILINEAR_SHADOWS"));
+        Assert.Equal(!defines.Contains("UNLIT"), fragment.Contains("dot(n, -lightDir)"));
+        Assert.Equal(defines.Contains("GLOSSY"), fragment.Contains("pow("));
+        Assert.DoesNotContain("uniform int", fragment);
+    }
+
+    static readonly Texture2D Picture = new(2, 2);
+
+    public static TheoryData<string, float, bool, float, bool, LightShadows, float, string> Looks() => new()
+    {
+        // shader, gloss, textured, world tiling, vertex colours, frame's shadows, pixels on screen -> its program
+        { "Lit", 0f, false, 0f, false, LightShadows.Soft, 40f, "plain lit (SHADOWS, SOFT_SHADOWS)" },
+        { "Lit", 0f, false, 0f, false, LightShadows.Soft, 8f, "plain lit (SHADOWS, BILINEAR_SHADOWS)" },
+        { "Lit", 0f, false, 0f, false, LightShadows.Hard, 8f, "plain lit (SHADOWS)" },
+        { "Lit", 0f, false, 0f, false, LightShadows.None, 8f, "plain lit" },
+        { "Lit", 0f, false, 0f, true, LightShadows.None, 40f, "lit" },
+        { "Lit", 0.5f, false, 0f, false, LightShadows.Soft, float.PositiveInfinity, "lit (SHADOWS, SOFT_SHADOWS, GLOSSY)" },
+        { "Lit", 0f, true, 0f, false, LightShadows.Hard, 40f, "lit (SHADOWS, TEXTURED)" },
+        { "Lit", 0.3f, true, 0.5f, false, LightShadows.Soft, 40f, "lit (SHADOWS, SOFT_SHADOWS, WORLD_TILING, GLOSSY)" },
+        // Unlit looks take neither the light nor shadows, nor a highlight.
+        { "Unlit", 0.5f, false, 0f, false, LightShadows.Soft, 40f, "lit (UNLIT)" },
+        { "Particle", 0f, false, 0f, false, LightShadows.Soft, 8f, "plain lit (UNLIT)" },
+        { "Unlit", 0f, true, 0f, false, LightShadows.Hard, 40f, "lit (UNLIT, TEXTURED)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void A_look_draws_through_the_program_that_compiles_in_what_it_uses(string shader, float gloss, bool textured, float tiling, bool vertexColours, LightShadows shadows, float pixels, string expected)
+    {
+        var key = new MaterialKey(shader, Color.Black, gloss, textured ? Picture : null, false, tiling);
+        var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], Indices = [0, 1, 2] };
+        if (vertexColours) mesh.Colors = [new Color32(255, 255, 255, 255), new Color32(255, 255, 255, 255), new Color32(255, 255, 255, 255)];
+        Assert.Equal(expected, LitVariant.For(key, mesh, shadows, pixels).ToString());
     }
 
     /// <summary>The lines a GLSL compiler would keep, given #define, #ifdef, #ifndef, #else and #endif.</summary>

@@ -18,4 +18,9 @@ public sealed class UnitDescripter
     public readonly IUnitController character;
     /// <summary>The fighter's kind id, from the characteristics it was given when spawned.</summary>
     public int KindId => character.GetPersonCharacter().id;
+
+    // The unit manager's choice of target, in turns: the fighter's turn, whether it was in its attack
+    // cycle last frame, and whether it chooses this frame.
+    internal TurnWait targetTurn;
+    internal bool wasAttacking, choosing;
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Engine;
 
 namespace Battle.Manager;
 
-// Targeting: squared distances between the two armies, a kind's defences weighing the choice.
+// Targeting: squared distances between the two armies, a kind's defences weighing the choice. Fighters
+// choose in turns (TARGETING_INTERVAL), so a frame works out only the distances of those choosing.
 public sealed partial class UnitManager
 {
     Vector3[] _playerPositions = Array.Empty<Vector3>();
@@ -12,6 +14,13 @@ public sealed partial class UnitManager
     readonly Dictionary<int, float[]> _factorsAgainstEnemies = new(), _factorsAgainstPlayers = new();
     readonly Stack<float[]> _spareFactorRows = new();
 
+    /// <summary>Game seconds between two choices of target of one fighter. The nearest foe changes slowly;
+    /// what needs an answer at once (its target fell, it left its attack cycle, the other army emptied or
+    /// came) is answered in the same frame.</summary>
+    public const float TARGETING_INTERVAL = 0.1f;
+
+    /// <summary>Marks the fighters that choose a target this frame and works out their distances to the
+    /// other army; an attacking fighter keeps its target.</summary>
     void CalcDistance()
     {
         int np = _playerUnits.Count, ne = _enemyUnits.Count;
@@ -19,11 +28,34 @@ public sealed partial class UnitManager
         if (_enemyPositions.Length < ne) _enemyPositions = new Vector3[_maximumUnitStack];
         for (int p = 0; p < np; p++) _playerPositions[p] = _playerUnits[p].transform.Position;
         for (int e = 0; e < ne; e++) _enemyPositions[e] = _enemyUnits[e].transform.Position;
+        float dt = Time.DeltaTime;
         for (int p = 0; p < np; p++)
         {
+            if (!Chooses(_playerUnits[p], p, dt, ne > 0)) continue;
             var pp = _playerPositions[p];
             for (int e = 0; e < ne; e++) _matrDistance[p, e] = Vector3.DistanceSquared(pp, _enemyPositions[e]);
         }
+        for (int e = 0; e < ne; e++)
+        {
+            if (!Chooses(_enemyUnits[e], e, dt, np > 0)) continue;
+            var ep = _enemyPositions[e];
+            for (int p = 0; p < np; p++) _matrDistance[p, e] = Vector3.DistanceSquared(_playerPositions[p], ep);
+        }
+    }
+
+    /// <summary>Whether the fighter chooses a target this frame: on its turn, and at once when its target
+    /// is gone or fallen, when it just left its attack cycle, or when it walks to the base while foes stand.</summary>
+    static bool Chooses(UnitDescripter unit, int seat, float dt, bool foesStand)
+    {
+        bool turn = unit.targetTurn.Take(dt, TARGETING_INTERVAL, seat);
+        var c = unit.controller;
+        bool attacking = c.isAttack;
+        bool leftAttack = unit.wasAttacking && !attacking;
+        unit.wasAttacking = attacking;
+        if (attacking) return unit.choosing = false;
+        var t = c.target;
+        bool lost = t is null || t.IsDestroyed || (c.characterEnemy is { } body ? !body.IsLive() : foesStand);
+        return unit.choosing = turn || leftAttack || lost;
     }
 
     void SetTargets()
@@ -35,8 +67,8 @@ public sealed partial class UnitManager
         {
             for (int e = 0; e < _enemyUnits.Count; e++)
             {
-                var c = _enemyUnits[e].controller;
-                if (!c.isAttack) c.SetTarget(_playerUnits[GetIndexNextPlayer(e)].transform);
+                var u = _enemyUnits[e];
+                if (u.choosing) u.controller.SetTarget(_playerUnits[GetIndexNextPlayer(e)].transform);
             }
         }
         else
@@ -47,8 +79,8 @@ public sealed partial class UnitManager
         {
             for (int p = 0; p < _playerUnits.Count; p++)
             {
-                var c = _playerUnits[p].controller;
-                if (!c.isAttack) c.SetTarget(_enemyUnits[GetIndexNextEnemy(p)].transform);
+                var u = _playerUnits[p];
+                if (u.choosing) u.controller.SetTarget(_enemyUnits[GetIndexNextEnemy(p)].transform);
             }
         }
         else

@@ -209,4 +209,38 @@ public sealed class UnitManagerTests : IDisposable
         _game.Host.StepSeconds(0.4f, Dt);
         Assert.True(a.transform.IsDestroyed);
     }
+
+    /// <summary>Fighters choose their target in turns: a nearer foe is taken within one interval of game time
+    /// at any frame rate, a fallen target is replaced in the next frame, and a frame carries only a share of
+    /// the choices.</summary>
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    public void Targets_are_chosen_in_turns_and_a_fallen_target_is_replaced_at_once(float dt)
+    {
+        _game.StartServices();
+        var m = Field(Level(ModeGame.STREET, null, new LevelUnit(1, 1)), new[] { new LevelUnit(1, 1) });
+        var kind = m.GetPrefabPlayerUnits()[0];
+        var choosers = Enumerable.Range(0, 20).Select(i => Still(kind, new Vector3(5f, 0f, i - 10f), true)).ToList();
+        var far = Still(m.GetPrefabEnemyUnits()[0], new Vector3(25f, 0f, 0f), false);
+        var near = Still(m.GetPrefabEnemyUnits()[0], new Vector3(25f, 0f, 40f), false);
+        _game.Host.Step(dt);
+        Assert.All(choosers, c => Assert.Same(far.transform, c.controller.target));
+
+        near.transform.Position = new Vector3(8f, 0f, 0f);
+        float waited = 0f;
+        int busiest = 0;
+        while (choosers.Any(c => c.controller.target != near.transform))
+        {
+            _game.Host.Step(dt);
+            waited += dt;
+            busiest = Math.Max(busiest, choosers.Count(c => c.choosing));
+            Assert.True(waited < UnitManager.TARGETING_INTERVAL + dt, $"still not all on the nearer foe after {waited} s");
+        }
+        Assert.True(busiest <= choosers.Count * dt / UnitManager.TARGETING_INTERVAL * 1.5f + 1, $"{busiest} of {choosers.Count} chose in one frame");
+
+        Kill(near);
+        _game.Host.Step(dt);
+        Assert.All(choosers, c => Assert.Same(far.transform, c.controller.target));
+    }
 }
