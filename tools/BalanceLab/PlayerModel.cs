@@ -132,7 +132,8 @@ public sealed class Steady : PlayerModel
 /// in which fighters come out decides which of them meets the enemy's answers, and a rout replayed the same way
 /// is mostly the same rout, so after a quick loss it plays the level another way (the kind the level's enemies
 /// stand worst against twice a round, the bars the other way round, then the three again with a bench kind in
-/// nearly as strong as its weakest fighter of the same role); a long, close loss it simply plays again.
+/// nearly as strong as its weakest fighter of the same role) once it has been routed twice running there; a
+/// long, close loss it simply plays again.
 /// </summary>
 public sealed class Skilled : PlayerModel
 {
@@ -143,7 +144,7 @@ public sealed class Skilled : PlayerModel
     /// <summary>A loss this quick was a rout: the way it was played failed, not the luck of a close battle.</summary>
     const float Rout = 90f;
     InfoLevel? _level;
-    int _way;
+    int _way, _routs;
     int[] _order = Array.Empty<int>();
     int _lastSpawns = -1;
     float _switchAt = -1f;
@@ -151,7 +152,7 @@ public sealed class Skilled : PlayerModel
     public override int[] ChooseTroop(Campaign campaign, InfoLevel level)
     {
         // The way of playing belongs to the level being played: a level the lab granted leaves it behind.
-        if (level != _level) (_level, _way) = (level, 0);
+        if (level != _level) (_level, _way, _routs) = (level, 0, 0);
         var ranked = campaign.Record.openUnits.OrderByDescending(u => campaign.Power(u.idUnit)).ThenBy(u => u.idUnit).Select(u => u.idUnit).ToList();
         var troop = ranked.Take(3).ToList();
         int thrower = ranked.FirstOrDefault(campaign.IsThrower);
@@ -187,8 +188,10 @@ public sealed class Skilled : PlayerModel
 
     public override void Result(bool won, float seconds)
     {
+        // One rout can be bad luck; the second in a row at a level is the way it is played.
+        if (won || seconds >= Rout) _routs = 0;
+        else if (++_routs >= 2) (_way, _routs) = (_way + 1, 0);
         if (won) _way = 0;
-        else if (seconds < Rout) _way++;
     }
 
     public override int ChooseBar(BattleView view)
