@@ -173,13 +173,13 @@ public sealed class Campaign : IDisposable
         if (result is null)
         {
             outcome = Outcome.Undecided;
-            _model.Result(false);
+            _model.Result(false, seconds);
             Messenger.Broadcast(MenuBattle.BACK_FROM_BATTLE);
         }
         else
         {
             outcome = result.Value ? Outcome.Win : Outcome.Loss;
-            _model.Result(result.Value);
+            _model.Result(result.Value, seconds);
             _host.StepSeconds(1f, Dt);
             Messenger.Broadcast(FinalController.FINAL_PANEL_CLICK_EXIT);
         }

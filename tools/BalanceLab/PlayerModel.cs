@@ -16,7 +16,10 @@ public abstract class PlayerModel
     /// <summary>Seconds between two looks at the battle.</summary>
     public virtual float ThinkInterval => 0.5f;
 
-    public void Seed(int seed) => Random = new Random(seed * 7919 + Name.Length);
+    public void Seed(int seed) => Random = new Random(seed * 7919 + Stream.Length);
+
+    /// <summary>The name whose stream of reaction times the model draws from.</summary>
+    protected virtual string Stream => Name;
 
     /// <summary>The unit ids for the troop slots, at most three, each an open kind once.</summary>
     public abstract int[] ChooseTroop(Campaign campaign, InfoLevel level);
@@ -24,8 +27,8 @@ public abstract class PlayerModel
     /// <summary>Buys upgrades before a battle; <paramref name="battles"/> counts the battles played so far.</summary>
     public abstract void Spend(Campaign campaign, int[] troop, int battles);
 
-    /// <summary>The outcome of the battle just played.</summary>
-    public virtual void Result(bool won) { }
+    /// <summary>The outcome of the battle just played and how long it lasted.</summary>
+    public virtual void Result(bool won, float seconds) { }
 
     /// <summary>The bar to select now, or −1 to leave the selection as it is.</summary>
     public abstract int ChooseBar(BattleView view);
@@ -123,96 +126,85 @@ public sealed class Steady : PlayerModel
     }
 }
 
-/// <summary>Counters the level: takes its strongest kinds with a thrower among them, choosing between kinds of
-/// about the same strength by how they stand against the level's enemies and boss; buys the upgrades that add
-/// the most strength per coin; charges the bars in turn, but gives a turn whose kind the enemy's most numerous
-/// kind beats to one that stands against it, while that keeps the mix.</summary>
+/// <summary>
+/// Starts from the steady player's choices (the three strongest kinds with a thrower among them, every coin on
+/// the cheapest next level of its troop, the bars in turn) and adds what a player learns from losing: the order
+/// in which fighters come out decides which of them meets the enemy's answers, and a rout replayed the same way
+/// is mostly the same rout, so after a quick loss it plays the level another way (the kind the level's enemies
+/// stand worst against twice a round, the bars the other way round, then the three again with a bench kind in
+/// nearly as strong as its weakest fighter of the same role) once it has been routed twice running there; a
+/// long, close loss it simply plays again.
+/// </summary>
 public sealed class Skilled : PlayerModel
 {
     public override string Name => "skilled";
-    int _lost;
+    // It reacts as fast as the steady player: until its first different choice it plays the steady player's
+    // battles, so the two campaigns differ by what its choices add, not by two draws of reaction times.
+    protected override string Stream => "steady";
+    /// <summary>A loss this quick was a rout: the way it was played failed, not the luck of a close battle.</summary>
+    const float Rout = 90f;
+    InfoLevel? _level;
+    int _way, _routs;
+    int[] _order = Array.Empty<int>();
     int _lastSpawns = -1;
     float _switchAt = -1f;
 
     public override int[] ChooseTroop(Campaign campaign, InfoLevel level)
     {
-        var open = campaign.Record.openUnits;
-        var enemies = level.units.Select(u => (id: u.idUnit, weight: 1.0)).ToList();
-        if (level.boss is { idUnit: > 0 } boss) enemies.Add((boss.idUnit, 2.0));
-        double total = Math.Max(1, enemies.Sum(e => e.weight));
-        // Power decides; the defences only tip the balance between kinds within a few per cent of each other.
-        double Score(LevelUnit u) => campaign.Power(u.idUnit) * (1 + 0.1 * enemies.Sum(e => e.weight * campaign.Edge(u.idUnit, e.id)) / total);
-        var ranked = open.OrderByDescending(Score).ThenBy(u => u.idUnit).Select(u => u.idUnit).ToList();
+        // The way of playing belongs to the level being played: a level the lab granted leaves it behind.
+        if (level != _level) (_level, _way, _routs) = (level, 0, 0);
+        var ranked = campaign.Record.openUnits.OrderByDescending(u => campaign.Power(u.idUnit)).ThenBy(u => u.idUnit).Select(u => u.idUnit).ToList();
         var troop = ranked.Take(3).ToList();
         int thrower = ranked.FirstOrDefault(campaign.IsThrower);
         if (thrower > 0 && !troop.Any(campaign.IsThrower)) troop[^1] = thrower;
-        // After a loss every other try brings in the best kind on the bench for the weakest fighter of the
-        // same role (fists for fists, bombs for bombs) when it is nearly as strong; the tries between go back
-        // to the first choice.
-        if (_lost % 2 == 1)
+        // Each loss at a level moves on to the next way of playing it: the bars in turn, the kind the level's
+        // enemies stand worst against charged twice a round, the bars the other way round; then the same three
+        // with a bench kind in.
+        int way = _way % 6;
+        if (way >= 3)
         {
             int weakest = troop.OrderByDescending(ranked.IndexOf).First();
             int swap = ranked.FirstOrDefault(id => !troop.Contains(id) && campaign.IsThrower(id) == campaign.IsThrower(weakest));
             // A bench kind far below the one it replaces only loses the same battle faster.
             if (swap > 0 && campaign.Power(swap) >= 0.9 * campaign.Power(weakest)) troop[troop.IndexOf(weakest)] = swap;
         }
+        int n = troop.Count;
+        var order = Enumerable.Range(0, n).ToList();
+        if (way % 3 == 1 && n > 1)
+        {
+            var enemies = level.units.Select(u => (id: u.idUnit, weight: 1.0)).ToList();
+            if (level.boss is { idUnit: > 0 } boss) enemies.Add((boss.idUnit, 2.0));
+            double Score(int id) => enemies.Sum(e => e.weight * campaign.Edge(id, e.id));
+            int best = Enumerable.Range(0, n).OrderByDescending(i => Score(troop[i])).First();
+            order.Insert(best + 2 <= n ? best + 2 : 0, best);
+        }
+        if (way % 3 == 2) order = n == 2 ? new List<int> { 1, 0 } : order.Take(1).Concat(order.Skip(1).Reverse()).ToList();
+        _order = order.ToArray();
         _lastSpawns = -1;
         return troop.ToArray();
     }
 
-    /// <summary>Spends every coin, each time on the troop kind whose next step of real strength costs least per
-    /// point: some levels add no strength (10 and 11 share a base), so a cheap level can be a poor buy.</summary>
-    public override void Spend(Campaign campaign, int[] troop, int battles)
-    {
-        while (true)
-        {
-            int best = 0;
-            double bestValue = 0;
-            foreach (int id in troop)
-            {
-                var unit = campaign.Record.GetUnitById(id);
-                if (unit is null || unit.level >= GameData.MAX_UNIT_LEVEL || campaign.UpgradePrice(id) > campaign.Record.Coin) continue;
-                double now = campaign.Character(id, unit.level).power, cost = 0, gain = 0;
-                for (int l = unit.level; l < GameData.MAX_UNIT_LEVEL; l++)
-                {
-                    cost += campaign.Character(id, l).price;
-                    gain = campaign.Character(id, l + 1).power - now;
-                    if (gain > now * 0.04) break;
-                }
-                double value = gain / Math.Max(1, cost);
-                if (value > bestValue) (best, bestValue) = (id, value);
-            }
-            if (best == 0 || !campaign.Upgrade(best)) return;
-        }
-    }
+    public override void Spend(Campaign campaign, int[] troop, int battles) => SpendAll(campaign, troop);
 
-    /// <summary>Losses in a row at the level being played: a skilled player who lost changes the line-up for the
-    /// next try instead of replaying the battle it just lost.</summary>
-    public override void Result(bool won) => _lost = won ? 0 : _lost + 1;
+    public override void Result(bool won, float seconds)
+    {
+        // One rout can be bad luck; the second in a row at a level is the way it is played.
+        if (won || seconds >= Rout) _routs = 0;
+        else if (++_routs >= 2) (_way, _routs) = (_way + 1, 0);
+        if (won) _way = 0;
+    }
 
     public override int ChooseBar(BattleView view)
     {
-        if (view.BarKinds.Length < 2) return -1;
         if (view.Spawns != _lastSpawns)
         {
-            // The choice is made once per fighter: switching while a bar charges only delays every fighter.
+            // A short, varying reaction after each fighter leaves the base.
             _lastSpawns = view.Spawns;
-            _switchAt = view.Seconds + 0.2f + (float)Random.NextDouble() * 0.4f;
+            _switchAt = view.Seconds + 0.3f + (float)Random.NextDouble() * 1.2f;
         }
         if (_switchAt < 0 || view.Seconds < _switchAt) return -1;
         _switchAt = -1f;
-        var campaign = Campaign.Current!;
-        int next = view.Spawns % view.BarKinds.Length;
-        if (view.LiveEnemyKinds.Count == 0) return next;
-        // The enemy kind to answer is the one it fields most of now, the one nearest our fighters breaking a tie.
-        int nearest = view.LiveEnemyKinds[0];
-        int target = view.LiveEnemyKinds.GroupBy(k => k).OrderByDescending(g => g.Count()).ThenBy(g => g.Key == nearest ? 0 : 1).First().Key;
-        double Edge(int bar) => campaign.Edge(view.BarKinds[bar], target);
-        double Share(int bar) => view.LivePlayerKinds.Count == 0 ? 0 : view.LivePlayerKinds.Count(k => k == view.BarKinds[bar]) / (double)view.LivePlayerKinds.Count;
-        // The bars in turn keep the mix; a turn is given away only when its kind stands worse against that enemy
-        // than another does, and never to a kind that is already half the field.
-        if (Edge(next) >= 0) return next;
-        int best = Enumerable.Range(0, view.BarKinds.Length).Where(b => b != next && Share(b) < 0.5).OrderByDescending(Edge).DefaultIfEmpty(next).First();
-        return Edge(best) >= 0 ? best : next;
+        if (_order.Length < view.BarKinds.Length) return view.Spawns % Math.Max(1, view.BarKinds.Length);
+        return _order[view.Spawns % _order.Length];
     }
 }
