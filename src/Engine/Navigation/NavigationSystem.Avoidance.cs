@@ -31,6 +31,10 @@ public sealed partial class NavigationSystem
         public bool Stands;
     }
     int[] _head = Array.Empty<int>(), _next = Array.Empty<int>();
+    // The same buckets packed for the push-apart: each bucket's agents side by side, in list order, with
+    // the flat position and radius its overlap test reads.
+    int[] _cellStart = Array.Empty<int>(), _packedAgent = Array.Empty<int>();
+    float[] _packedX = Array.Empty<float>(), _packedZ = Array.Empty<float>(), _packedR = Array.Empty<float>();
     int _bucketsX, _bucketsZ;
     float _bucketMinX, _bucketMinZ;
 
@@ -68,6 +72,33 @@ public sealed partial class NavigationSystem
             _next[i] = _head[b];
             _head[b] = i;
         }
+    }
+
+    void PackBuckets()
+    {
+        int n = _agents.Count, cells = _bucketsX * _bucketsZ;
+        if (_cellStart.Length < cells + 1) _cellStart = new int[cells + 1];
+        if (_packedAgent.Length < n)
+        {
+            int size = Math.Max(n, _packedAgent.Length * 2);
+            _packedAgent = new int[size];
+            _packedX = new float[size]; _packedZ = new float[size]; _packedR = new float[size];
+        }
+        int k = 0;
+        for (int b = 0; b < cells; b++)
+        {
+            _cellStart[b] = k;
+            for (int j = _head[b]; j >= 0; j = _next[j])
+            {
+                ref readonly var s = ref _snap[j];
+                _packedAgent[k] = j;
+                _packedX[k] = s.Position.X;
+                _packedZ[k] = s.Position.Z;
+                _packedR[k] = s.Radius;
+                k++;
+            }
+        }
+        _cellStart[cells] = k;
     }
 
     int BucketOf(Vector3 p)
@@ -190,21 +221,32 @@ public sealed partial class NavigationSystem
         for (int pass = 0; pass < 2; pass++)
         {
             BuildBuckets();
+            PackBuckets();
+            var packedAgent = _packedAgent;
+            var packedX = _packedX;
+            var packedZ = _packedZ;
+            var packedR = _packedR;
             for (int i = 0; i < n; i++)
             {
                 var a = _agents[i];
                 int bx = Math.Clamp((int)((a.position.X - _bucketMinX) / Bucket), 0, _bucketsX - 1);
                 int bz = Math.Clamp((int)((a.position.Z - _bucketMinZ) / Bucket), 0, _bucketsZ - 1);
+                float ar = a.Radius;
                 for (int z = Math.Max(0, bz - 1); z <= Math.Min(_bucketsZ - 1, bz + 1); z++)
                     for (int x = Math.Max(0, bx - 1); x <= Math.Min(_bucketsX - 1, bx + 1); x++)
-                        for (int j = _head[z * _bucketsX + x]; j >= 0; j = _next[j])
+                    {
+                        int cell = z * _bucketsX + x;
+                        int end = _cellStart[cell + 1];
+                        // A bucket lists its agents in list order: only those after this one pair with it.
+                        int k = FirstAfter(packedAgent, _cellStart[cell], end, i);
+                        for (; k < end; k++)
                         {
-                            if (j <= i) continue;
-                            ref var nb = ref _snap[j];
-                            var d = a.position - nb.Position; d.Y = 0f;
-                            float r = a.Radius + nb.Radius;
+                            var d = new Vector3(a.position.X - packedX[k], 0f, a.position.Z - packedZ[k]);
+                            float r = ar + packedR[k];
                             float dist2 = d.LengthSquared();
                             if (dist2 >= r * r) continue;
+                            int j = packedAgent[k];
+                            ref var nb = ref _snap[j];
                             var b = _agents[j];
                             float dist = MathF.Sqrt(dist2);
                             var normal = dist > 1e-5f ? d / dist : Vector3.UnitX;
@@ -223,9 +265,23 @@ public sealed partial class NavigationSystem
                                 else if (movedB < overlap * (1f - shareA) - 1e-4f) a.position = Constrain(a.position, a.position + normal * missing);
                             }
                             nb.Position = b.position;
+                            packedX[k] = b.position.X;
+                            packedZ[k] = b.position.Z;
                         }
+                    }
             }
         }
+    }
+
+    /// <summary>The first slot in [from, end) whose agent comes after <paramref name="i"/> in the list.</summary>
+    static int FirstAfter(int[] agents, int from, int end, int i)
+    {
+        while (from < end)
+        {
+            int mid = (from + end) >>> 1;
+            if (agents[mid] <= i) from = mid + 1; else end = mid;
+        }
+        return from;
     }
 
     static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
