@@ -121,7 +121,7 @@ public static class LootBoxTemplates
         Part("Foot", c, new Vector3(0f, 0.05f, 0f), new Vector3(ChestSize.X + 0.04f, 0.1f, ChestSize.Z + 0.04f), iron);
         Part("Rim", c, new Vector3(0f, h - 0.04f, 0f), new Vector3(ChestSize.X + 0.04f, 0.08f, ChestSize.Z + 0.04f), brass);
         foreach (float x in new[] { -0.52f, 0.52f })
-            Part("Band", c, new Vector3(x, h / 2f, 0f), new Vector3(0.16f, h + 0.02f, ChestSize.Z + 0.04f), brass);
+            Part("Band", c, new Vector3(x, h / 2f, 0f), new Vector3(0.16f, h + 0.02f, ChestSize.Z + 0.06f), brass);
         foreach (float x in new[] { -1f, 1f })
             foreach (float z in new[] { -1f, 1f })
                 Part("Corner", c, new Vector3(x * (ChestSize.X / 2f - 0.02f), h / 2f, z * (ChestSize.Z / 2f - 0.02f)),
@@ -134,7 +134,7 @@ public static class LootBoxTemplates
         var l = lid.Transform;
         Part("LidTop", l, new Vector3(0f, LID_HEIGHT / 2f + 0.04f, 0f), new Vector3(ChestSize.X - 0.1f, 0.08f, ChestSize.Z - 0.2f), woodLight);
         foreach (float x in new[] { -0.52f, 0.52f })
-            Part("LidBand", l, new Vector3(x, 0.02f, 0f), new Vector3(0.16f, LID_HEIGHT + 0.06f, ChestSize.Z + 0.08f), brass);
+            Part("LidBand", l, new Vector3(x, 0.02f, 0f), new Vector3(0.16f, LID_HEIGHT + 0.06f, ChestSize.Z + 0.1f), brass);
         Part("LidRim", l, new Vector3(0f, -LID_HEIGHT / 2f + 0.03f, 0f), new Vector3(ChestSize.X + 0.08f, 0.06f, ChestSize.Z + 0.08f), iron);
         Part("Hasp", l, new Vector3(0f, -0.04f, -ChestSize.Z / 2f - 0.06f), new Vector3(0.18f, 0.26f, 0.05f), brass);
 
