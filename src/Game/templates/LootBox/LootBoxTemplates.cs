@@ -35,6 +35,7 @@ public static class LootBoxTemplates
     const float LID_HEIGHT = 0.36f;
     static readonly Color Wood = Color.FromHex("#8a5326");
     static readonly Color WoodLight = Color.FromHex("#a8692f");
+    static readonly Color Inside = Color.FromHex("#3a2212");
     static readonly Color Brass = Color.FromHex("#e0ac38");
     static readonly Color Iron = Color.FromHex("#4a4f5c");
     static readonly Color CoinGold = Color.FromHex("#ffc83a");
@@ -119,7 +120,10 @@ public static class LootBoxTemplates
             Part("Seam", c, new Vector3(0f, y, 0f), new Vector3(ChestSize.X + 0.01f, 0.025f, ChestSize.Z + 0.01f), iron);
         }
         Part("Foot", c, new Vector3(0f, 0.05f, 0f), new Vector3(ChestSize.X + 0.04f, 0.1f, ChestSize.Z + 0.04f), iron);
-        Part("Rim", c, new Vector3(0f, h - 0.04f, 0f), new Vector3(ChestSize.X + 0.04f, 0.08f, ChestSize.Z + 0.04f), brass);
+        // The rim's top sits just under the body's, so the open chest's top shows no fight between the two; the
+        // dark inside shows once the lid is gone.
+        Part("Rim", c, new Vector3(0f, h - 0.045f, 0f), new Vector3(ChestSize.X + 0.04f, 0.08f, ChestSize.Z + 0.04f), brass);
+        Part("Inside", c, new Vector3(0f, h + 0.002f, 0f), new Vector3(ChestSize.X - 0.12f, 0.004f, ChestSize.Z - 0.12f), Lit(Inside));
         foreach (float x in new[] { -0.52f, 0.52f })
             Part("Band", c, new Vector3(x, h / 2f, 0f), new Vector3(0.16f, h + 0.02f, ChestSize.Z + 0.06f), brass);
         foreach (float x in new[] { -1f, 1f })
