@@ -43,6 +43,39 @@ public abstract class PlayerModel
 
     public static readonly string[] All = { "newcomer", "steady", "skilled" };
 
+    /// <summary>The open kinds, strongest first.</summary>
+    protected static List<int> Ranked(Campaign campaign) =>
+        campaign.Record.openUnits.OrderByDescending(u => campaign.Power(u.idUnit)).ThenBy(u => u.idUnit).Select(u => u.idUnit).ToList();
+
+    /// <summary>The three strongest of <paramref name="ranked"/>, one of them a thrower once there is one (a mix of
+    /// fists and bombs).</summary>
+    protected static List<int> StrongestWithThrower(Campaign campaign, List<int> ranked)
+    {
+        var troop = ranked.Take(3).ToList();
+        int thrower = ranked.FirstOrDefault(campaign.IsThrower);
+        if (thrower > 0 && !troop.Any(campaign.IsThrower)) troop[^1] = thrower;
+        return troop;
+    }
+
+    int _lastSpawns = -1;
+    float _switchAt = -1f;
+
+    /// <summary>Whether the player acts on the bars now: a short, varying reaction after each fighter leaves the base.</summary>
+    protected bool Reacts(BattleView view)
+    {
+        if (view.Spawns != _lastSpawns)
+        {
+            _lastSpawns = view.Spawns;
+            _switchAt = view.Seconds + 0.3f + (float)Random.NextDouble() * 1.2f;
+        }
+        if (_switchAt < 0 || view.Seconds < _switchAt) return false;
+        _switchAt = -1f;
+        return true;
+    }
+
+    /// <summary>Forgets the last fighter seen, for a new battle.</summary>
+    protected void ResetReaction() => _lastSpawns = -1;
+
     /// <summary>Spends every coin on the cheapest next level among the given kinds.</summary>
     protected static void SpendAll(Campaign campaign, IEnumerable<int> kinds)
     {
@@ -98,32 +131,12 @@ public sealed class Newcomer : PlayerModel
 public sealed class Steady : PlayerModel
 {
     public override string Name => "steady";
-    int _lastSpawns = -1;
-    float _switchAt = -1f;
 
-    public override int[] ChooseTroop(Campaign campaign, InfoLevel level)
-    {
-        var ranked = campaign.Record.openUnits.OrderByDescending(u => campaign.Power(u.idUnit)).ThenBy(u => u.idUnit).Select(u => u.idUnit).ToList();
-        var troop = ranked.Take(3).ToList();
-        int thrower = ranked.FirstOrDefault(campaign.IsThrower);
-        if (thrower > 0 && !troop.Any(campaign.IsThrower)) troop[^1] = thrower;
-        return troop.ToArray();
-    }
+    public override int[] ChooseTroop(Campaign campaign, InfoLevel level) => StrongestWithThrower(campaign, Ranked(campaign)).ToArray();
 
     public override void Spend(Campaign campaign, int[] troop, int battles) => SpendAll(campaign, troop);
 
-    public override int ChooseBar(BattleView view)
-    {
-        if (view.Spawns != _lastSpawns)
-        {
-            // A short, varying reaction after each fighter leaves the base.
-            _lastSpawns = view.Spawns;
-            _switchAt = view.Seconds + 0.3f + (float)Random.NextDouble() * 1.2f;
-        }
-        if (_switchAt < 0 || view.Seconds < _switchAt) return -1;
-        _switchAt = -1f;
-        return view.Spawns % Math.Max(1, view.BarKinds.Length);
-    }
+    public override int ChooseBar(BattleView view) => Reacts(view) ? view.Spawns % Math.Max(1, view.BarKinds.Length) : -1;
 }
 
 /// <summary>
@@ -146,17 +159,13 @@ public sealed class Skilled : PlayerModel
     InfoLevel? _level;
     int _way, _routs;
     int[] _order = Array.Empty<int>();
-    int _lastSpawns = -1;
-    float _switchAt = -1f;
 
     public override int[] ChooseTroop(Campaign campaign, InfoLevel level)
     {
         // The way of playing belongs to the level being played: a level the lab granted leaves it behind.
         if (level != _level) (_level, _way, _routs) = (level, 0, 0);
-        var ranked = campaign.Record.openUnits.OrderByDescending(u => campaign.Power(u.idUnit)).ThenBy(u => u.idUnit).Select(u => u.idUnit).ToList();
-        var troop = ranked.Take(3).ToList();
-        int thrower = ranked.FirstOrDefault(campaign.IsThrower);
-        if (thrower > 0 && !troop.Any(campaign.IsThrower)) troop[^1] = thrower;
+        var ranked = Ranked(campaign);
+        var troop = StrongestWithThrower(campaign, ranked);
         // Each loss at a level moves on to the next way of playing it: the bars in turn, the kind the level's
         // enemies stand worst against charged twice a round, the bars the other way round; then the same three
         // with a bench kind in.
@@ -180,7 +189,7 @@ public sealed class Skilled : PlayerModel
         }
         if (way % 3 == 2) order = n == 2 ? new List<int> { 1, 0 } : order.Take(1).Concat(order.Skip(1).Reverse()).ToList();
         _order = order.ToArray();
-        _lastSpawns = -1;
+        ResetReaction();
         return troop.ToArray();
     }
 
@@ -196,14 +205,7 @@ public sealed class Skilled : PlayerModel
 
     public override int ChooseBar(BattleView view)
     {
-        if (view.Spawns != _lastSpawns)
-        {
-            // A short, varying reaction after each fighter leaves the base.
-            _lastSpawns = view.Spawns;
-            _switchAt = view.Seconds + 0.3f + (float)Random.NextDouble() * 1.2f;
-        }
-        if (_switchAt < 0 || view.Seconds < _switchAt) return -1;
-        _switchAt = -1f;
+        if (!Reacts(view)) return -1;
         if (_order.Length < view.BarKinds.Length) return view.Spawns % Math.Max(1, view.BarKinds.Length);
         return _order[view.Spawns % _order.Length];
     }

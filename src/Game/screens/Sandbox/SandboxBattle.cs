@@ -27,8 +27,7 @@ public sealed class SandboxBattle : Component
     sealed record Fighter(ThirdPersonCharacter Body, AbstractAIController Brain, NavMeshAgent? Agent)
     {
         // Its choice of the nearest foe, in turns.
-        public TurnWait Turn;
-        public bool WasAttacking;
+        public TargetTurn Turn;
     }
 
     /// <summary>Game seconds between two choices of target of one fighter; a fallen target, the end of an
@@ -139,14 +138,7 @@ public sealed class SandboxBattle : Component
         for (int i = 0; i < army.Count; i++)
         {
             var f = army[i];
-            bool turn = f.Turn.Take(dt, RETARGET_INTERVAL, i);
-            bool attacking = f.Brain.isAttack;
-            bool leftAttack = f.WasAttacking && !attacking;
-            f.WasAttacking = attacking;
-            if (attacking) continue;
-            var t = f.Brain.target;
-            bool lost = t is null || t.IsDestroyed || (f.Brain.characterEnemy is { } body ? !body.IsLive() : foes.Count > 0);
-            if (!turn && !leftAttack && !lost) continue;
+            if (!f.Turn.Chooses(f.Brain, dt, RETARGET_INTERVAL, i, foes.Count > 0)) continue;
             int nearest = _nearest.Nearest(f.Body.Transform.Position);
             f.Brain.SetTarget(nearest >= 0 ? foes[nearest].Body.Transform : foeBase);
         }

@@ -19,8 +19,7 @@ public sealed class UnitDescripter
     /// <summary>The fighter's kind id, from the characteristics it was given when spawned.</summary>
     public int KindId => character.GetPersonCharacter().id;
 
-    // The unit manager's choice of target, in turns: the fighter's turn, whether it was in its attack
-    // cycle last frame, and whether it chooses this frame.
-    internal TurnWait targetTurn;
-    internal bool wasAttacking, choosing;
+    // The unit manager's choice of target, in turns, and whether the fighter chooses this frame.
+    internal TargetTurn targetTurn;
+    internal bool choosing;
 }

@@ -43,20 +43,8 @@ public sealed partial class UnitManager
         }
     }
 
-    /// <summary>Whether the fighter chooses a target this frame: on its turn, and at once when its target
-    /// is gone or fallen, when it just left its attack cycle, or when it walks to the base while foes stand.</summary>
-    static bool Chooses(UnitDescripter unit, int seat, float dt, bool foesStand)
-    {
-        bool turn = unit.targetTurn.Take(dt, TARGETING_INTERVAL, seat);
-        var c = unit.controller;
-        bool attacking = c.isAttack;
-        bool leftAttack = unit.wasAttacking && !attacking;
-        unit.wasAttacking = attacking;
-        if (attacking) return unit.choosing = false;
-        var t = c.target;
-        bool lost = t is null || t.IsDestroyed || (c.characterEnemy is { } body ? !body.IsLive() : foesStand);
-        return unit.choosing = turn || leftAttack || lost;
-    }
+    static bool Chooses(UnitDescripter unit, int seat, float dt, bool foesStand) =>
+        unit.choosing = unit.targetTurn.Chooses(unit.controller, dt, TARGETING_INTERVAL, seat, foesStand);
 
     void SetTargets()
     {
