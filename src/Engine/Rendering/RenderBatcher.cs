@@ -125,10 +125,11 @@ internal sealed class RenderBatcher
             if (shadowCasters && key.Transparent) continue;
             var m = r.Transform.LocalToWorldMatrix;
             var mesh = r.Mesh;
+            float d = Vector3.DistanceSquared(m.Translation, eye);
             float pixels = float.PositiveInfinity;
             if (measured)
             {
-                pixels = PixelRadius(radius, Vector3.Distance(m.Translation, eye), pixelScale, camera!.Orthographic);
+                pixels = PixelRadius(radius, MathF.Sqrt(d), pixelScale, camera!.Orthographic);
                 if (mesh.Coarse is { } coarse && pixels < CoarseBelowPixels) mesh = coarse;
             }
             if (!_byKey.TryGetValue((mesh, key), out var batch))
@@ -141,7 +142,6 @@ internal sealed class RenderBatcher
             }
             batch.Transforms.Add(m);
             batch.Colors.Add(color);
-            float d = Vector3.DistanceSquared(m.Translation, eye);
             if (d < batch.NearestDistanceSq) batch.NearestDistanceSq = d;
             if (radius > batch.LargestRadius) batch.LargestRadius = radius;
             if (pixels > batch.LargestPixels) batch.LargestPixels = pixels;
